@@ -57,15 +57,14 @@ internal static class PieceReader
     private static PieceMove ReadMove(RecordReader piece, int index, JsonElement element)
     {
         var reader = new RecordReader(piece.File, piece.Record, element, $"moves[{index}]");
-        var directionField = reader.FieldName("direction");
         var direction = reader.RequireArray("direction");
         if (direction.Count != 2)
         {
             throw reader.Error("direction", "expected a list of two whole numbers [x, y]");
         }
         var step = new GridVector(
-            reader.ReadInt(directionField, direction[0], -maxStep, maxStep),
-            reader.ReadInt(directionField, direction[1], -maxStep, maxStep));
+            reader.ReadInt("direction", direction[0], -maxStep, maxStep),
+            reader.ReadInt("direction", direction[1], -maxStep, maxStep));
         if (step == GridVector.Zero)
         {
             throw reader.Error("direction", "[0, 0] goes nowhere");

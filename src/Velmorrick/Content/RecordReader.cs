@@ -5,7 +5,8 @@ namespace Velmorrick;
 /// <summary>
 /// Reads the fields of one JSON record and refuses what is wrong with a
 /// <see cref="ContentException"/> naming the file, the record and the field. Every field
-/// must be read once: <see cref="Finish"/> refuses the ones nobody asked for.
+/// must be read once: <see cref="Finish"/> refuses the ones nobody asked for and the ones
+/// given twice.
 /// </summary>
 internal sealed class RecordReader
 {
@@ -14,6 +15,7 @@ internal sealed class RecordReader
 
     private readonly Dictionary<string, JsonElement> fields = new(StringComparer.Ordinal);
     private readonly HashSet<string> read = new(StringComparer.Ordinal);
+    private readonly string? repeatedField;
 
     /// <param name="fieldPrefix">For a record inside a record: where it sits, such as "moves[2]".</param>
     public RecordReader(string file, string record, JsonElement element, string fieldPrefix = "")
@@ -27,9 +29,10 @@ internal sealed class RecordReader
         }
         foreach (var property in element.EnumerateObject())
         {
+            // Reported by Finish, once the record's name is known.
             if (!fields.TryAdd(property.Name, property.Value))
             {
-                throw Error(property.Name, "given twice");
+                repeatedField ??= property.Name;
             }
         }
     }
@@ -93,6 +96,10 @@ internal sealed class RecordReader
     /// <summary>Refuses every field that was not read: a misspelt field would otherwise be silently lost.</summary>
     public void Finish(IEnumerable<string> knownFields)
     {
+        if (repeatedField != null)
+        {
+            throw Error(repeatedField, "given twice");
+        }
         foreach (var name in fields.Keys)
         {
             if (!read.Contains(name))
