@@ -34,7 +34,7 @@ public static class CosmeticRandom
         }
     }
 
-    /// <summary>The cosmetic source seen as a generator, for the shared helpers.</summary>
+    /// <summary>The cosmetic source seen as a generator, for the shared random operations.</summary>
     public static IRandomSource Source { get; } = new SharedSource();
 
     private sealed class SharedSource : IRandomSource
