@@ -3,6 +3,10 @@ namespace Velmorrick.Tests;
 public sealed class RunFileTests
 {
     private const string runPath = "/data/run.json";
+    private const string fullRun = "{\"version\":\"0.3\",\"randomSeed\":-17,\"playerTypeId\":\"PlayerType/Velmorrick\","
+        + "\"decklist\":[{\"pieceId\":\"Piece/ChessKnight\",\"upgrades\":[\"Shield\",\"Cantrip\"]},{\"pieceId\":\"Piece/ChessRook\",\"upgrades\":[]}],"
+        + "\"lives\":2,\"maxLives\":3,\"gold\":14,\"dungeonId\":\"Dungeon/Caves\",\"floor\":2,\"floorCount\":5,\"gameState\":\"Shopping\","
+        + "\"chain\":4,\"totalTurns\":31,\"totalKills\":12,\"totalDamageTaken\":3,\"totalDamageShielded\":2,\"lifeCost\":6}";
 
     private readonly FaultyFileSystem files = new();
     private readonly RecordingLog log = new();
@@ -13,11 +17,6 @@ public sealed class RunFileTests
     {
         saves = new SaveManager(files, "/data", new MemoryCloudStore(), clock, log);
     }
-
-    private const string fullRun = "{\"version\":\"0.3\",\"randomSeed\":-17,\"playerTypeId\":\"PlayerType/Velmorrick\","
-        + "\"decklist\":[{\"pieceId\":\"Piece/ChessKnight\",\"upgrades\":[\"Shield\",\"Cantrip\"]},{\"pieceId\":\"Piece/ChessRook\",\"upgrades\":[]}],"
-        + "\"lives\":2,\"maxLives\":3,\"gold\":14,\"dungeonId\":\"Dungeon/Caves\",\"floor\":2,\"floorCount\":5,\"gameState\":\"Shopping\","
-        + "\"chain\":4,\"totalTurns\":31,\"totalKills\":12,\"totalDamageTaken\":3,\"totalDamageShielded\":2,\"lifeCost\":6}";
 
     [Fact]
     public void ARunIsWrittenWithItsKeysInOrderAndReadBackUnchanged()
