@@ -11,6 +11,7 @@ namespace Velmorrick;
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = false)]
 [JsonSerializable(typeof(ProgressSaveData))]
+[JsonSerializable(typeof(RunSaveData))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext
 {
     /// <summary>

@@ -3,10 +3,10 @@ namespace Velmorrick.Tests;
 public sealed class DataPathsTests
 {
     [Theory]
-    [InlineData(HostPlatform.Linux, "", "", "/home/ada/.local/share/Velmorrick", "/home/ada/.config/Velmorrick")]
+    [InlineData(HostPlatform.Linux, "", "", "/home/player/.local/share/Velmorrick", "/home/player/.config/Velmorrick")]
     [InlineData(HostPlatform.Linux, "/xdg/data", "/xdg/config", "/xdg/data/Velmorrick", "/xdg/config/Velmorrick")]
-    [InlineData(HostPlatform.Linux, "relative/data", "relative/config", "/home/ada/.local/share/Velmorrick", "/home/ada/.config/Velmorrick")]
-    [InlineData(HostPlatform.MacOS, "/xdg/data", "", "/home/ada/Library/Application Support/Velmorrick", "/home/ada/Library/Application Support/Velmorrick")]
+    [InlineData(HostPlatform.Linux, "relative/data", "relative/config", "/home/player/.local/share/Velmorrick", "/home/player/.config/Velmorrick")]
+    [InlineData(HostPlatform.MacOS, "/xdg/data", "", "/home/player/Library/Application Support/Velmorrick", "/home/player/Library/Application Support/Velmorrick")]
     [InlineData(HostPlatform.Windows, "/xdg/data", "", "/local/Velmorrick", "/roaming/Velmorrick")]
     public void ThePlatformsUsualFoldersAreTheDefault(HostPlatform platform, string xdgData, string xdgConfig, string data, string config)
     {
@@ -19,8 +19,8 @@ public sealed class DataPathsTests
     [InlineData(new[] { "--data-dir", "/saves", "--config-dir=/prefs" }, "", "", "/saves", "/prefs")]
     [InlineData(new[] { "--data-dir=/saves" }, "/env/data", "/env/config", "/saves", "/env/config")]
     [InlineData(new string[0], "/env/data", "/env/config", "/env/data", "/env/config")]
-    [InlineData(new[] { "--data-dir", "saves/here", "--windowed" }, "", "   ", "/work/game/saves/here", "/home/ada/.config/Velmorrick")]
-    [InlineData(new[] { "--config-dir", "../prefs" }, "env/data", "", "/work/game/env/data", "/work/prefs")]
+    [InlineData(new[] { "--data-dir", "saves/here", "--windowed" }, "", "   ", "/srv/game/saves/here", "/home/player/.config/Velmorrick")]
+    [InlineData(new[] { "--config-dir", "../prefs" }, "env/data", "", "/srv/game/env/data", "/srv/prefs")]
     public void TheCommandLineComesBeforeTheEnvironmentAndRelativePathsStartFromTheCurrentFolder(string[] args, string dataVariable, string configVariable, string data, string config)
     {
         var environment = new TestEnvironment(HostPlatform.Linux)
@@ -54,7 +54,7 @@ public sealed class DataPathsTests
         Assert.Equal(new DataPaths("/a", "/b"), DataPaths.Resolve(["--data-dir", "/a", "--config-dir", "/b"], homeless));
     }
 
-    private sealed class TestEnvironment(HostPlatform platform, string home = "/home/ada") : IHostEnvironment
+    private sealed class TestEnvironment(HostPlatform platform, string home = "/home/player") : IHostEnvironment
     {
         private readonly Dictionary<string, string> variables = [];
 
@@ -66,7 +66,7 @@ public sealed class DataPathsTests
 
         public string ApplicationDataFolder => "/roaming";
 
-        public string CurrentFolder => "/work/game";
+        public string CurrentFolder => "/srv/game";
 
         public string this[string name]
         {
