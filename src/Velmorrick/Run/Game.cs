@@ -9,7 +9,7 @@ namespace Velmorrick;
 /// the scheduler that resumes every timed sequence. Built with its dependencies; one
 /// exists per loaded scene.
 /// </summary>
-public sealed class Game
+public sealed partial class Game
 {
     public const int boardWidth = 5;
     public const int boardHeight = 5;
