@@ -38,14 +38,17 @@ public static class PixelArt
             var line = lines[first + y];
             if (line.Length != width)
             {
-                var column = Math.Min(line.Length, width) + 1;
+                // The fault sits at the first missing pixel of a short row, or the first extra pixel of a long one.
                 var fault = line.Length < width ? $"the row ends after {line.Length} pixels" : "the row goes on past the end of the first row";
-                throw new ArtException($"{nameForErrors}: row {y + 1}, column {column}: {fault}; every row must be {width} pixels wide like the first");
+                throw new ArtException($"{nameForErrors}: {Where(y, Math.Min(line.Length, width), first)}: {fault}; every row must be {width} pixels wide like the first");
             }
 
             for (var x = 0; x < width; x++)
             {
-                WritePixel(line[x], palette, rgba, (y * width + x) * 4, nameForErrors, y, x);
+                if (!TryWritePixel(line[x], palette, rgba, (y * width + x) * 4))
+                {
+                    throw new ArtException($"{nameForErrors}: {Where(y, x, first)}: {Describe(line[x])} is not a palette letter ('.' is see-through)");
+                }
             }
         }
 
@@ -56,21 +59,25 @@ public static class PixelArt
     internal static string Describe(char letter) =>
         char.IsWhiteSpace(letter) || char.IsControl(letter) || char.IsSurrogate(letter) ? $"U+{(int)letter:X4}" : $"'{letter}'";
 
-    private static void WritePixel(char letter, Palette palette, byte[] rgba, int offset, string name, int y, int x)
+    /// <summary>A pixel's place for a message: grid row and column counted from 1, and the line of the file, which counts the comments too.</summary>
+    private static string Where(int y, int x, int firstLine) => $"row {y + 1}, column {x + 1} (line {firstLine + y + 1})";
+
+    private static bool TryWritePixel(char letter, Palette palette, byte[] rgba, int offset)
     {
         if (letter == Palette.transparentLetter)
         {
-            return;
+            return true;
         }
 
         if (!palette.TryGetColor(letter, out var color))
         {
-            throw new ArtException($"{name}: row {y + 1}, column {x + 1}: {Describe(letter)} is not a palette letter ('.' is see-through)");
+            return false;
         }
 
         rgba[offset] = color.R;
         rgba[offset + 1] = color.G;
         rgba[offset + 2] = color.B;
         rgba[offset + 3] = color.A;
+        return true;
     }
 }

@@ -42,7 +42,7 @@ public sealed class ArtLibraryTests : IDisposable
 
         var error = Assert.Throws<ArtException>(() => ArtLibrary.Load(folder));
 
-        Assert.StartsWith(Path.Combine(folder, "enemies", "Broken.txt") + ": row 2, column 2: 'q'", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith(Path.Combine(folder, "enemies", "Broken.txt") + ": row 2, column 2 (line 3): 'q'", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

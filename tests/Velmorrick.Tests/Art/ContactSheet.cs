@@ -4,7 +4,7 @@ namespace Velmorrick.Tests;
 
 /// <summary>
 /// Lays every sprite of a sheet out on a grid, in name order, scaled up without smoothing and drawn over
-/// a checkerboard of the board's two tile colours so see-through pixels show.
+/// a checkerboard of the palette's two middle greys, so see-through pixels show and white sprites stand out.
 /// </summary>
 internal static class ContactSheet
 {
@@ -12,8 +12,8 @@ internal static class ContactSheet
     public const int gap = 2; // in source pixels, around every sprite
 
     private static readonly Rgba background = new(28, 26, 48, 255);
-    private static readonly Rgba lightCheck = new(219, 233, 238, 255);
-    private static readonly Rgba darkCheck = new(141, 153, 174, 255);
+    private static readonly Rgba lightCheck = new(141, 153, 174, 255);
+    private static readonly Rgba darkCheck = new(99, 105, 136, 255);
 
     public static PixelImage Render(ArtLibrary library, string sheet, int scale)
     {

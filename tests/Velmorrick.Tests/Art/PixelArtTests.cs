@@ -39,13 +39,13 @@ public class PixelArtTests
     }
 
     [Theory]
-    [InlineData("RRR\nRR\nRRR", "row 2, column 3: the row ends after 2 pixels")]
-    [InlineData("RR\nRRR", "row 2, column 3: the row goes on past the end of the first row")]
-    [InlineData("RR\n\nRR", "row 2, column 1: the row ends after 0 pixels")]
-    [InlineData("# top\nRGR\nRGx", "row 2, column 3: 'x' is not a palette letter")]
-    [InlineData("RGR\nR G", "row 2, column 2: U+0020 is not a palette letter")]
-    [InlineData("RGR\nR\tG", "row 2, column 2: U+0009 is not a palette letter")]
-    [InlineData("RG\n#G", "row 2, column 1: '#' is not a palette letter")]
+    [InlineData("RRR\nRR\nRRR", "row 2, column 3 (line 2): the row ends after 2 pixels")]
+    [InlineData("RR\nRRR", "row 2, column 3 (line 2): the row goes on past the end of the first row")]
+    [InlineData("RR\n\nRR", "row 2, column 1 (line 2): the row ends after 0 pixels")]
+    [InlineData("# top\nRGR\nRGx", "row 2, column 3 (line 3): 'x' is not a palette letter")]
+    [InlineData("RGR\nR G", "row 2, column 2 (line 2): U+0020 is not a palette letter")]
+    [InlineData("RGR\nR\tG", "row 2, column 2 (line 2): U+0009 is not a palette letter")]
+    [InlineData("RG\n#G", "row 2, column 1 (line 2): '#' is not a palette letter")]
     [InlineData("", "the grid is empty")]
     [InlineData("# only a comment\n\n", "the grid is empty")]
     public void RefusesBrokenGridsNamingTheFileRowAndColumn(string text, string expected)
