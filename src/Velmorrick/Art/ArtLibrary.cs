@@ -71,6 +71,23 @@ public sealed class ArtLibrary
         return sheets.TryGetValue(sheet, out var sprites) && sprites.TryGetValue(name, out image);
     }
 
+    /// <summary>
+    /// Finds a sprite by the reference content records store, "SHEET/NAME" (such as "pieces/ChessKnight");
+    /// a reference without exactly one '/' between a sheet and a name finds nothing.
+    /// </summary>
+    public bool TryGet(string sprite, [MaybeNullWhen(false)] out PixelImage image)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        var slash = sprite.IndexOf('/', StringComparison.Ordinal);
+        if (slash <= 0 || slash == sprite.Length - 1 || sprite.IndexOf('/', slash + 1) >= 0)
+        {
+            image = null;
+            return false;
+        }
+
+        return TryGet(sprite[..slash], sprite[(slash + 1)..], out image);
+    }
+
     /// <summary>The sprite names of a sheet in ordinal order; none for a sheet that does not exist.</summary>
     public IReadOnlyList<string> Names(string sheet) =>
         sheets.TryGetValue(sheet, out var sprites) ? sprites.Keys.ToArray() : [];

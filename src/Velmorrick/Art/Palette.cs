@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velmorrick.Goodies;
 
 namespace Velmorrick.Art;
 

@@ -34,6 +34,26 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Empty(library.Names("missing"));
     }
 
+    [Theory]
+    [InlineData("icons/gold", true)]
+    [InlineData("icons/arrow", true)]
+    [InlineData("icons/", false)]
+    [InlineData("/gold", false)]
+    [InlineData("gold", false)]
+    [InlineData("icons/gold/extra", false)]
+    [InlineData("tiles/gold", false)]
+    public void FindsASpriteByItsSheetSlashNameReference(string reference, bool found)
+    {
+        Write("icons", "gold.txt", "KW\n");
+        Write("icons", "arrow.txt", "WK\n");
+        Write("tiles", "tile-light.txt", "W\n");
+
+        var library = ArtLibrary.Load(folder);
+
+        Assert.Equal(found, library.TryGet(reference, out var image));
+        Assert.Equal(found, image is not null);
+    }
+
     [Fact]
     public void RefusesABrokenSpriteNamingItsFileRowAndColumn()
     {

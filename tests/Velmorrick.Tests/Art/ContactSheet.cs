@@ -1,4 +1,5 @@
 using Velmorrick.Art;
+using Velmorrick.Goodies;
 
 namespace Velmorrick.Tests;
 

@@ -1,4 +1,5 @@
 using Velmorrick.Art;
+using Velmorrick.Goodies;
 
 namespace Velmorrick.Tests;
 
@@ -55,17 +56,28 @@ public class ShippedArtTests
     }
 
     [Fact]
-    public void ThePaletteHoldsTheGameColoursExactly()
+    public void EverySpriteTheShippedContentNamesIsDrawn()
+    {
+        var content = ContentDatabase.Load(ContentDatabase.DefaultDirectory);
+        var named = content.Pieces.SelectMany(piece => new[] { piece.largeSprite, piece.smallSprite })
+            .Concat(content.PlayerTypes.SelectMany(type => new[] { type.ViewTemplate, type.deadSprite, type.deadEyesSprite }));
+
+        string[] missing = [.. named.Where(sprite => !library.Value.TryGet(sprite, out _))];
+        Assert.Equal([], missing);
+    }
+
+    [Fact]
+    public void ThePaletteLettersOfTheGameColoursMatchTheViewsPalette()
     {
         var colors = library.Value.Palette.Colors;
 
-        Assert.Equal(new Rgba(56, 57, 97, 255), colors['D']);
-        Assert.Equal(new Rgba(99, 105, 136, 255), colors['M']);
-        Assert.Equal(new Rgba(141, 153, 174, 255), colors['m']);
-        Assert.Equal(new Rgba(219, 233, 238, 255), colors['L']);
-        Assert.Equal(new Rgba(255, 255, 255, 255), colors['W']);
-        Assert.Equal(new Rgba(238, 66, 102, 255), colors['R']);
-        Assert.Equal(new Rgba(255, 181, 63, 255), colors['G']);
+        Assert.Equal(Colors.Dark, colors['D']);
+        Assert.Equal(Colors.MidDark, colors['M']);
+        Assert.Equal(Colors.Mid, colors['m']);
+        Assert.Equal(Colors.Light, colors['L']);
+        Assert.Equal(Colors.White, colors['W']);
+        Assert.Equal(Colors.Red, colors['R']);
+        Assert.Equal(Colors.Gold, colors['G']);
     }
 
     [Fact]
@@ -92,7 +104,7 @@ public class ShippedArtTests
         {
             Assert.True(library.Value.TryGet("pieces", name, out var image));
             var colours = Pixels(image).Where(pixel => pixel.A != 0).Distinct().ToArray();
-            Assert.Equal([new Rgba(255, 255, 255, 255)], colours);
+            Assert.Equal([Colors.White], colours);
         });
     }
 
