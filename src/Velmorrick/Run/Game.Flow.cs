@@ -1,0 +1,24 @@
+namespace Velmorrick;
+
+/// <summary>The run as a chain of sequences: start, floor start, fighting loop, shopping phase.</summary>
+public sealed partial class Game
+{
+    /// <summary>Starts a run with the current selection; <paramref name="isSave"/> continues the one in <see cref="RunData"/>.</summary>
+    public void StartGame(bool isSave)
+    {
+        if (!isSave)
+        {
+            DeleteRunFile();
+        }
+        CreatePlayer(PlayerType, isSave ? RunData : null);
+        Presentation.Bind(this);
+        StartingGame?.Invoke();
+        input.EnableAll();
+    }
+
+    private Dungeon FirstAvailableDungeon() => dungeons[0];
+
+    private void CreateManagers()
+    {
+    }
+}
