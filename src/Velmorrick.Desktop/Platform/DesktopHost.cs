@@ -146,9 +146,14 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             var (x, y, width, height) = letterbox.Destination;
-            // Render textures are stored upside down, hence the negative source height.
+            // Copied without blending: translucent drawing leaves the texture's alpha below 1, which must
+            // not let the black behind show through. Render textures are stored upside down.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, HostServices.virtualWidth, -HostServices.virtualHeight),
                 new Rectangle(x, y, width, height), Vector2.Zero, 0, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             if (pendingScreenshots.Count > 0)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -191,7 +191,7 @@ public static class HostOptionsParser
     private static double ParseSeconds(string option, string text)
     {
         if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
-            || seconds <= 0 || seconds > maxSeconds)
+            || !double.IsFinite(seconds) || seconds <= 0 || seconds > maxSeconds)
         {
             throw new OptionException($"{option}: '{text}' is not a number of seconds above 0 and up to {maxSeconds}");
         }

@@ -117,6 +117,9 @@ public sealed partial class RichTextLayoutEngine
         private readonly List<(int Glyphs, int Sprites)> lineStarts = [];
         private Pen pen;
         private TextAlign align;
+
+        /// <summary>A line takes the alignment in force where its first item was placed.</summary>
+        private TextAlign lineAlign;
         private int noBreak;
         private float lineWidth;
         private float y;
@@ -328,6 +331,10 @@ public sealed partial class RichTextLayoutEngine
             while (maxWidth > 0 && item.kind != ItemKind.Space && lineWidth + item.width > maxWidth && HasContent() && Wrap())
             {
             }
+            if (items.Count == 0)
+            {
+                lineAlign = align;
+            }
             item.x = lineWidth;
             items.Add(item);
             lineWidth += item.width;
@@ -364,6 +371,7 @@ public sealed partial class RichTextLayoutEngine
             {
                 return true;
             }
+            lineAlign = align;
             var skip = 0;
             while (skip < carried.Count && carried[skip].kind == ItemKind.Space)
             {
@@ -415,7 +423,7 @@ public sealed partial class RichTextLayoutEngine
                         break;
                 }
             }
-            lines.Add(new LaidLine(y, height, width, align, text.ToString()));
+            lines.Add(new LaidLine(y, height, width, items.Count > 0 ? lineAlign : align, text.ToString()));
             y += height;
             items.Clear();
             lineWidth = 0;

@@ -9,6 +9,7 @@ public abstract class Tween
 {
     private Action? onComplete;
     private bool begun;
+    private int currentLoop;
 
     protected Tween(float duration)
     {
@@ -134,9 +135,12 @@ public abstract class Tween
         }
         var loop = (int)(local / duration);
         var t = (local - loop * duration) / duration;
-        if (loop > 0 && t < Progress)
+        if (loop > currentLoop)
         {
+            // Close the loop that ended so nothing stops short of its end value, then start afresh.
+            Apply(Easing.Apply(Ease, 1), 1);
             Restart();
+            currentLoop = loop;
         }
         Progress = t;
         Apply(Easing.Apply(Ease, t), t);
@@ -159,6 +163,7 @@ public abstract class Tween
     internal void Rewind()
     {
         begun = false;
+        currentLoop = 0;
         IsComplete = false;
         Elapsed = 0;
         Progress = 0;
