@@ -45,9 +45,10 @@ public sealed class InputLayer
         (previous, current) = (current, previous);
         current.Clear();
         current.pointer = pointer;
-        foreach (var device in devices)
+        // Indexed, not foreach: an interface's enumerator would be allocated every frame.
+        for (var i = 0; i < devices.Count; i++)
         {
-            device.Poll(current, time);
+            devices[i].Poll(current, time);
         }
         pointer = current.pointer;
         PointerVirtual = letterbox.PointerToVirtual(pointer, framebufferPerPoint.X, framebufferPerPoint.Y);
