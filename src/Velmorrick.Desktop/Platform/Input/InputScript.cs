@@ -87,7 +87,6 @@ public static class InputScript
         }
         var verb = words[0].ToLowerInvariant();
         var args = words[1..];
-
         void Expect(int count, string form)
         {
             if (args.Length != count)

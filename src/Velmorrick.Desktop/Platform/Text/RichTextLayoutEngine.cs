@@ -8,7 +8,7 @@ namespace Velmorrick.Desktop;
 /// spaces, and wrap between characters of scripts without spaces. Unknown or broken tags are shown as
 /// text. Layout is separate from drawing, so it runs and is tested without a window.
 /// </summary>
-public sealed partial class RichTextLayoutEngine
+public sealed class RichTextLayoutEngine
 {
     /// <summary>Line height as a multiple of the largest font size on the line.</summary>
     public const float lineSpacing = 1.2f;
