@@ -1,0 +1,56 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+
+namespace Velmorrick;
+
+// The run in progress: "run.json".
+public sealed partial class SaveManager
+{
+    /// <summary>The JSON text of a run record, exactly as it is saved.</summary>
+    public static string ToJson(RunSaveData run)
+    {
+        Normalise(run);
+        return JsonSerializer.Serialize(run, SaveJsonContext.Files.RunSaveData);
+    }
+
+    /// <summary>Writes "run.json" from the record; returns whether the file holds it (see <see cref="SaveTextFile"/>).</summary>
+    public bool SaveRun(RunSaveData run) => SaveTextFile(runPath, ToJson(run));
+
+    /// <summary>
+    /// Reads "run.json". A missing file gives no record without a message. A file that does not parse is
+    /// logged and copied to a dated backup before the game deletes or replaces it, so no run is lost unseen.
+    /// </summary>
+    public bool TryLoadRun([NotNullWhen(true)] out RunSaveData? record)
+    {
+        record = null;
+        if (!TryReadText(runPath, out var text) || !TryLoadData(text, SaveJsonContext.Files.RunSaveData, out record))
+        {
+            if (text.Length > 0)
+            {
+                BackupRun();
+            }
+
+            return false;
+        }
+
+        Normalise(record);
+        return true;
+    }
+
+    // Lists that a file leaves out or writes as null read as empty, texts as the empty text, null entries are dropped.
+    private static void Normalise(RunSaveData run)
+    {
+        run.version ??= "";
+        run.playerTypeId ??= "";
+        run.dungeonId ??= "";
+        run.gameState ??= "";
+        run.decklist ??= [];
+        run.decklist.RemoveAll(card => card is null);
+        foreach (var card in run.decklist)
+        {
+            card.pieceId ??= "";
+            card.upgrades ??= [];
+            card.upgrades.RemoveAll(upgrade => upgrade is null);
+        }
+    }
+}
