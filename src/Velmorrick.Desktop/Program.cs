@@ -30,4 +30,4 @@ if (options.ScriptPath is { } scriptPath)
 
 var log = HostLog.ToStandardError();
 var host = new DesktopHost(options, log, script);
-return host.Run((services, reload) => new TitleScene(services, reload), TitleScene.Texts, TitleArt.Sprites());
+return host.Run((services, reload) => new TitleScene(services, reload), TitleScene.Texts, ArtSpriteSource.LoadShipped(log));

@@ -1,16 +1,19 @@
 using Raylib_cs;
+using Velmorrick.Goodies;
 
 namespace Velmorrick.Desktop;
 
-/// <summary>The colours of every view, as raylib colours.</summary>
+/// <summary>The game's palette (<see cref="Colors"/>) as raylib colours.</summary>
 public static class Palette
 {
-    public static readonly Color dark = new(56, 57, 97, 255);
-    public static readonly Color midDark = new(99, 105, 136, 255);
-    public static readonly Color mid = new(141, 153, 174, 255);
-    public static readonly Color light = new(219, 233, 238, 255);
-    public static readonly Color white = new(255, 255, 255, 255);
-    public static readonly Color red = new(238, 66, 102, 255);
-    public static readonly Color gold = new(255, 181, 63, 255);
-    public static readonly Color transparentWhite = new(255, 255, 255, 0);
+    public static readonly Color dark = ToColor(Colors.Dark);
+    public static readonly Color midDark = ToColor(Colors.MidDark);
+    public static readonly Color mid = ToColor(Colors.Mid);
+    public static readonly Color light = ToColor(Colors.Light);
+    public static readonly Color white = ToColor(Colors.White);
+    public static readonly Color red = ToColor(Colors.Red);
+    public static readonly Color gold = ToColor(Colors.Gold);
+    public static readonly Color transparentWhite = ToColor(Colors.TransparentWhite);
+
+    public static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 }
