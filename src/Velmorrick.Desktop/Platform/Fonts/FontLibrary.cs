@@ -1,0 +1,198 @@
+using Raylib_cs;
+
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// The fonts of the running game: a Latin family (regular, bold, italic, bold italic where the system
+/// has them) and a CJK font for the characters the Latin family lacks. Each is read into memory by .NET
+/// and handed to raylib with every character the given texts use (raylib alone would load ASCII only).
+/// With no font on the system, raylib's built-in font is used, and the log says so once.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>In pixels: glyphs are baked at this size and scaled when drawn.</summary>
+    public const int bakedSize = 48;
+
+    /// <summary>Characters every face gets whatever the texts hold: numbers and messages are made at run time.</summary>
+    private const string alwaysLoaded = "–—‘’“”…•·←↑→↓－×÷€™©";
+
+    private readonly FontFace regular;
+    private readonly FontFace? bold;
+    private readonly FontFace? italic;
+    private readonly FontFace? boldItalic;
+    private readonly FontFace? cjk;
+    private readonly List<FontFace> owned;
+
+    private FontLibrary(FontFace regular, FontFace? bold, FontFace? italic, FontFace? boldItalic, FontFace? cjk, List<FontFace> owned)
+    {
+        this.regular = regular;
+        this.bold = bold;
+        this.italic = italic;
+        this.boldItalic = boldItalic;
+        this.cjk = cjk;
+        this.owned = owned;
+    }
+
+    /// <summary>Where the baseline lies below a line's top, as a share of the size (of the regular face).</summary>
+    public float AscentRatio => regular.AscentRatio;
+
+    /// <summary>The faces in use, regular first, for logs and state reports.</summary>
+    public IReadOnlyList<string> FaceNames => owned.Count > 0 ? owned.ConvertAll(f => f.Name) : [regular.Name];
+
+    public bool UsesBuiltInFont => regular.IsBuiltIn;
+
+    /// <summary>Loads the system's fonts for the characters of <paramref name="texts"/>. Needs an open window.</summary>
+    public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log)
+    {
+        var used = new SortedSet<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            used.Add(c);
+        }
+        for (var c = 160; c < 256; c++)
+        {
+            used.Add(c);
+        }
+        AddCodepoints(used, alwaysLoaded);
+        foreach (var text in texts)
+        {
+            AddCodepoints(used, text);
+        }
+
+        var owned = new List<FontFace>();
+        var latinFiles = locator.Find(FontScript.Latin);
+        var latin = latinFiles is null ? null : ReadFile(latinFiles.Regular, log);
+        if (latin is null)
+        {
+            log.Once("font.builtin", "No TrueType font was found for Latin text; using raylib's built-in font.");
+            var builtIn = Raylib.GetFontDefault();
+            return new FontLibrary(new FontFace("raylib built-in font", builtIn, 0.8f, Advances(builtIn), true), null, null, null, null, owned);
+        }
+        var latinSet = used.Where(latin.HasGlyph).ToArray();
+        var regular = LoadFace(latinFiles!.Regular, latin, latinSet, log)!;
+        owned.Add(regular);
+        FontFace? Variant(string? path)
+        {
+            var file = path is null ? null : ReadFile(path, log);
+            var face = file is null ? null : LoadFace(path!, file, used.Where(file.HasGlyph).ToArray(), log);
+            if (face is not null)
+            {
+                owned.Add(face);
+            }
+            return face;
+        }
+        var bold = Variant(latinFiles.Bold);
+        var italic = Variant(latinFiles.Italic);
+        var boldItalic = Variant(latinFiles.BoldItalic);
+
+        FontFace? cjk = null;
+        var missing = used.Where(c => !latin.HasGlyph(c) && c > ' ').ToArray();
+        if (missing.Length > 0)
+        {
+            var cjkFiles = locator.Find(FontScript.Cjk);
+            var cjkFile = cjkFiles is null ? null : ReadFile(cjkFiles.Regular, log);
+            var covered = cjkFile is null ? [] : missing.Where(cjkFile.HasGlyph).ToArray();
+            if (covered.Length > 0)
+            {
+                cjk = LoadFace(cjkFiles!.Regular, cjkFile!, covered, log);
+                if (cjk is not null)
+                {
+                    owned.Add(cjk);
+                }
+            }
+            if (covered.Length < missing.Length)
+            {
+                log.Once("font.missing", $"{missing.Length - covered.Length} characters of the texts have no font on this system and show as '?'.");
+            }
+        }
+        return new FontLibrary(regular, bold, italic, boldItalic, cjk, owned);
+    }
+
+    /// <summary>The face that draws a character in a style; <paramref name="fakeBold"/> asks the renderer to thicken it.</summary>
+    public FontFace Resolve(int codepoint, FontStyle style, out bool fakeBold)
+    {
+        fakeBold = false;
+        var face = style switch
+        {
+            FontStyle.BoldItalic => boldItalic ?? bold ?? italic,
+            FontStyle.Bold => bold,
+            FontStyle.Italic => italic,
+            _ => regular,
+        };
+        if (face is null)
+        {
+            face = regular;
+            fakeBold = (style & FontStyle.Bold) != 0;
+        }
+        if (!face.HasGlyph(codepoint) && cjk is not null && cjk.HasGlyph(codepoint))
+        {
+            fakeBold = (style & FontStyle.Bold) != 0;
+            return cjk;
+        }
+        return face;
+    }
+
+    public float Advance(int codepoint, float size, FontStyle style) => Resolve(codepoint, style, out _).Advance(codepoint, size);
+
+    public void Dispose()
+    {
+        foreach (var face in owned)
+        {
+            Raylib.UnloadFont(face.Font);
+        }
+        owned.Clear();
+    }
+
+    private static void AddCodepoints(SortedSet<int> set, string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                set.Add(char.ConvertToUtf32(c, text[++i]));
+            }
+            else if (c >= ' ' && !char.IsSurrogate(c))
+            {
+                set.Add(c);
+            }
+        }
+    }
+
+    private static TrueTypeFile? ReadFile(string path, HostLog log)
+    {
+        try
+        {
+            return TrueTypeFile.Read(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Warning($"[FontLibrary.ReadFile] {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static FontFace? LoadFace(string path, TrueTypeFile file, int[] codepoints, HostLog log)
+    {
+        var font = Raylib.LoadFontFromMemory(".ttf", file.Data, bakedSize, codepoints, codepoints.Length);
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.BaseSize != bakedSize)
+        {
+            log.Warning($"[FontLibrary.LoadFace] raylib could not load {path}");
+            return null;
+        }
+        // Bilinear inside the glyph atlas keeps scaled text smooth; the screen itself is scaled with point filtering.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(path, font, file.AscentRatio, Advances(font), false);
+    }
+
+    private static unsafe Dictionary<int, float> Advances(Font font)
+    {
+        var advances = new Dictionary<int, float>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+        }
+        return advances;
+    }
+}

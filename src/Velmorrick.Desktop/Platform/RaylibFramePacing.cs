@@ -1,0 +1,105 @@
+using Raylib_cs;
+
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// Frame pacing through raylib, for the host (<see cref="IFramePacing"/>) and for the game's settings
+/// (<see cref="Velmorrick.IFramePacing"/>). Raylib can only wait for every vertical blank or none, so an
+/// interval of n above 1 keeps vertical sync on and caps the frame rate at the refresh rate divided by n.
+/// </summary>
+public sealed class RaylibFramePacing : IFramePacing, Velmorrick.IFramePacing
+{
+    private int interval = 1;
+    private int target;
+
+    public int RefreshRate => DisplayRates.OrDefault(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
+    public int VSyncInterval => interval;
+
+    /// <summary>In Hz, as the display reports it: 0 when it does not say (the settings take that as 60).</summary>
+    double Velmorrick.IFramePacing.RefreshRateHz => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+
+    IReadOnlyList<DisplayResolution> Velmorrick.IFramePacing.SupportedResolutions =>
+        DisplayRates.SupportedResolutions(DisplayRates.CurrentResolution());
+
+    void Velmorrick.IFramePacing.SetVSyncInterval(int blanks) => SetVSync(blanks);
+
+    /// <summary>The frame-rate cap in force, in frames per second; 0 for none.</summary>
+    public int EffectiveTargetFrameRate { get; private set; }
+
+    public void SetVSync(int interval)
+    {
+        this.interval = Math.Max(0, interval);
+        if (this.interval == 0)
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        Apply();
+    }
+
+    public void SetTargetFrameRate(int fps)
+    {
+        target = Math.Max(0, fps);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        EffectiveTargetFrameRate = DisplayRates.TargetFor(interval, target, RefreshRate);
+        Raylib.SetTargetFPS(EffectiveTargetFrameRate);
+    }
+}
+
+/// <summary>Refresh-rate and resolution arithmetic, kept apart from raylib where it can be tested.</summary>
+public static class DisplayRates
+{
+    /// <summary>Sizes offered besides the monitor's own; raylib does not list a monitor's modes.</summary>
+    private static readonly (int Width, int Height)[] commonSizes =
+    [
+        (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160),
+    ];
+    /// <summary>In Hz: what a display that reports nothing is taken to run at.</summary>
+    public const int fallbackRefreshRate = 60;
+
+    /// <summary>A reported rate of 0 or less (a virtual display reports 0) counts as 60 Hz.</summary>
+    public static int OrDefault(int reportedHz) => reportedHz > 0 ? reportedHz : fallbackRefreshRate;
+
+    /// <summary>The frame-rate cap for a sync interval and a requested target: for intervals above 1,
+    /// no faster than every n-th blank; 0 means no cap.</summary>
+    public static int TargetFor(int interval, int requested, int refreshHz)
+    {
+        if (interval <= 1)
+        {
+            return Math.Max(0, requested);
+        }
+        var byInterval = (int)Math.Round(refreshHz / (double)interval);
+        return requested > 0 ? Math.Min(requested, byInterval) : byInterval;
+    }
+
+    /// <summary>The current monitor's size and refresh rate (0 counted as 60 Hz). Needs an open window.</summary>
+    public static DisplayResolution CurrentResolution()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return new DisplayResolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor),
+            OrDefault(Raylib.GetMonitorRefreshRate(monitor)));
+    }
+
+    /// <summary>The common sizes that fit on the monitor, smallest first, then the monitor's own size.</summary>
+    public static IReadOnlyList<DisplayResolution> SupportedResolutions(DisplayResolution current)
+    {
+        var list = new List<DisplayResolution>();
+        foreach (var (width, height) in commonSizes)
+        {
+            if (width <= current.Width && height <= current.Height && (width, height) != (current.Width, current.Height))
+            {
+                list.Add(new DisplayResolution(width, height, current.RefreshRateHz));
+            }
+        }
+        list.Add(current);
+        return list;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Velmorrick.Desktop;
+
+/// <summary>What the layout needs to know of fonts and inline sprites; a fake stands in for tests.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>How far the pen moves after the glyph, in pixels at font size <paramref name="size"/>.</summary>
+    float Advance(int codepoint, float size, FontStyle style);
+
+    /// <summary>Where the baseline lies below the top of a line, as a share of the font size.</summary>
+    float AscentRatio { get; }
+
+    /// <summary>Width over height of an inline sprite, so it can be drawn as tall as the text.</summary>
+    float SpriteAspect(string sheet, string name);
+}

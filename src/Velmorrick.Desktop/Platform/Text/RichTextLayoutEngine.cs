@@ -1,0 +1,433 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// Lays out rich text: the tags of the game's texts, line breaks, word wrap at spaces and zero-width
+/// spaces, and wrap between characters of scripts without spaces. Unknown or broken tags are shown as
+/// text. Layout is separate from drawing, so it runs and is tested without a window.
+/// </summary>
+public sealed class RichTextLayoutEngine
+{
+    /// <summary>Line height as a multiple of the largest font size on the line.</summary>
+    public const float lineSpacing = 1.2f;
+
+    private const int zeroWidthSpace = 0x200B;
+    private const int objectReplacement = 0xFFFC;
+
+    private readonly ITextMeasurer measurer;
+    private readonly TextStyleSheet styles;
+
+    public RichTextLayoutEngine(ITextMeasurer measurer, TextStyleSheet styles)
+    {
+        this.measurer = measurer;
+        this.styles = styles;
+    }
+
+    /// <param name="fontSize">The base size in pixels; size and style tags scale it.</param>
+    /// <param name="maxWidth">The wrap width in pixels; 0 or less never wraps.</param>
+    public TextLayout Layout(string text, float fontSize, float maxWidth, Color color, TextAlign align = TextAlign.Left)
+    {
+        var run = new Run(this, fontSize, maxWidth, color, align);
+        var i = 0;
+        while (i < text.Length)
+        {
+            var c = text[i];
+            if (c == '<' && RichTextTag.TryParse(text, i, out var tag, out var length) && run.Apply(tag))
+            {
+                i += length;
+                continue;
+            }
+            if (c == '\r')
+            {
+                i++;
+                continue;
+            }
+            if (c == '\n')
+            {
+                run.NewLine();
+                i++;
+                continue;
+            }
+            int codepoint;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(c, text[i + 1]);
+                i += 2;
+            }
+            else
+            {
+                codepoint = c;
+                i++;
+            }
+            run.AddCodepoint(codepoint);
+        }
+        return run.Finish();
+    }
+
+    /// <summary>The pen: what the next glyph looks like.</summary>
+    private struct Pen
+    {
+        public float size;
+        public Color color;
+        public int bold;
+        public int italic;
+        public Color? outline;
+
+        public readonly FontStyle Style =>
+            (bold > 0 ? FontStyle.Bold : FontStyle.Regular) | (italic > 0 ? FontStyle.Italic : FontStyle.Regular);
+    }
+
+    private enum ItemKind
+    {
+        Glyph,
+        Space,
+        Sprite,
+    }
+
+    private struct Item
+    {
+        public ItemKind kind;
+        public int codepoint;
+        public float x;
+        public float width;
+        public float size;
+        public FontStyle style;
+        public Color color;
+        public Color? outline;
+        public string sheet;
+        public string name;
+    }
+
+    /// <summary>The state of one layout call.</summary>
+    private sealed class Run
+    {
+        private readonly RichTextLayoutEngine engine;
+        private readonly float baseSize;
+        private readonly float maxWidth;
+        private readonly Stack<Pen> styleStack = new();
+        private readonly Stack<float> sizeStack = new();
+        private readonly Stack<Color> colorStack = new();
+        private readonly Stack<TextAlign> alignStack = new();
+        private readonly List<Item> items = [];
+        private readonly List<LaidGlyph> glyphs = [];
+        private readonly List<LaidSprite> sprites = [];
+        private readonly List<LaidLine> lines = [];
+        private readonly List<(int Glyphs, int Sprites)> lineStarts = [];
+        private Pen pen;
+        private TextAlign align;
+
+        /// <summary>A line takes the alignment in force where its first item was placed.</summary>
+        private TextAlign lineAlign;
+        private int noBreak;
+        private float lineWidth;
+        private float y;
+
+        /// <summary>Index of the item after which the line may break; -1 for none.</summary>
+        private int breakAfter = -1;
+
+        public Run(RichTextLayoutEngine engine, float baseSize, float maxWidth, Color color, TextAlign align)
+        {
+            this.engine = engine;
+            this.baseSize = baseSize;
+            this.maxWidth = maxWidth;
+            this.align = align;
+            pen = new Pen { size = baseSize, color = color };
+        }
+
+        /// <summary>Applies a tag; false when it does not apply (an unknown style), so it shows as text.</summary>
+        public bool Apply(RichTextTag tag)
+        {
+            switch (tag.Kind)
+            {
+                case RichTextTagKind.Style:
+                    if (!engine.styles.TryGet(tag.Value, out var style))
+                    {
+                        return false;
+                    }
+                    if (style.IsSpacer)
+                    {
+                        if (items.Count > 0)
+                        {
+                            EndLine();
+                        }
+                        y += style.Gap * baseSize * lineSpacing;
+                        return true;
+                    }
+                    styleStack.Push(pen);
+                    pen.size *= style.SizeScale;
+                    pen.bold += style.Bold ? 1 : 0;
+                    pen.italic += style.Italic ? 1 : 0;
+                    pen.color = style.Color ?? pen.color;
+                    pen.outline = style.Outline ?? pen.outline;
+                    return true;
+                case RichTextTagKind.StyleEnd:
+                    if (styleStack.Count > 0)
+                    {
+                        pen = styleStack.Pop();
+                    }
+                    return true;
+                case RichTextTagKind.Size:
+                    sizeStack.Push(pen.size);
+                    pen.size = tag.IsPercent ? baseSize * tag.Number / 100 : tag.Number;
+                    return true;
+                case RichTextTagKind.SizeEnd:
+                    if (sizeStack.Count > 0)
+                    {
+                        pen.size = sizeStack.Pop();
+                    }
+                    return true;
+                case RichTextTagKind.Color:
+                    colorStack.Push(pen.color);
+                    pen.color = tag.Color;
+                    return true;
+                case RichTextTagKind.ColorEnd:
+                    if (colorStack.Count > 0)
+                    {
+                        pen.color = colorStack.Pop();
+                    }
+                    return true;
+                case RichTextTagKind.Align:
+                    alignStack.Push(align);
+                    align = tag.Align;
+                    return true;
+                case RichTextTagKind.AlignEnd:
+                    if (alignStack.Count > 0)
+                    {
+                        align = alignStack.Pop();
+                    }
+                    return true;
+                case RichTextTagKind.Bold:
+                    pen.bold++;
+                    return true;
+                case RichTextTagKind.BoldEnd:
+                    pen.bold = Math.Max(0, pen.bold - 1);
+                    return true;
+                case RichTextTagKind.Italic:
+                    pen.italic++;
+                    return true;
+                case RichTextTagKind.ItalicEnd:
+                    pen.italic = Math.Max(0, pen.italic - 1);
+                    return true;
+                case RichTextTagKind.NoBreak:
+                    noBreak++;
+                    return true;
+                case RichTextTagKind.NoBreakEnd:
+                    noBreak = Math.Max(0, noBreak - 1);
+                    return true;
+                case RichTextTagKind.ZeroWidthSpace:
+                    MarkBreakBeforeNext();
+                    return true;
+                case RichTextTagKind.LineBreak:
+                    NewLine();
+                    return true;
+                case RichTextTagKind.Sprite:
+                    var height = pen.size;
+                    var width = height * engine.measurer.SpriteAspect(tag.Value, tag.Name);
+                    Add(new Item
+                    {
+                        kind = ItemKind.Sprite,
+                        codepoint = objectReplacement,
+                        width = width,
+                        size = pen.size,
+                        color = new Color((byte)255, (byte)255, (byte)255, pen.color.A),
+                        sheet = tag.Value,
+                        name = tag.Name,
+                    });
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        public void AddCodepoint(int codepoint)
+        {
+            if (codepoint == zeroWidthSpace)
+            {
+                MarkBreakBeforeNext();
+                return;
+            }
+            var isSpace = codepoint is ' ' or '\t' or 0x3000;
+            if (!isSpace && noBreak == 0 && items.Count > 0)
+            {
+                var previous = items[^1];
+                if (previous.kind == ItemKind.Glyph && TextBreaks.CanBreakBetween(previous.codepoint, codepoint))
+                {
+                    breakAfter = items.Count - 1;
+                }
+            }
+            var style = pen.Style;
+            Add(new Item
+            {
+                kind = isSpace ? ItemKind.Space : ItemKind.Glyph,
+                codepoint = codepoint == '\t' ? ' ' : codepoint,
+                width = engine.measurer.Advance(codepoint == '\t' ? ' ' : codepoint, pen.size, style),
+                size = pen.size,
+                style = style,
+                color = pen.color,
+                outline = pen.outline,
+            });
+            if (isSpace && noBreak == 0)
+            {
+                breakAfter = items.Count - 1;
+            }
+        }
+
+        /// <summary>Ends the line at an explicit break; an empty line keeps the height of the pen.</summary>
+        public void NewLine() => EndLine();
+
+        public TextLayout Finish()
+        {
+            if (items.Count > 0)
+            {
+                EndLine();
+            }
+            var widest = 0f;
+            foreach (var line in lines)
+            {
+                widest = Math.Max(widest, line.Width);
+            }
+            var width = maxWidth > 0 ? maxWidth : widest;
+            var glyphArray = glyphs.ToArray();
+            var spriteArray = sprites.ToArray();
+            for (var l = 0; l < lines.Count; l++)
+            {
+                var line = lines[l];
+                var shift = line.Align switch
+                {
+                    TextAlign.Center => (width - line.Width) / 2,
+                    TextAlign.Right => width - line.Width,
+                    _ => 0,
+                };
+                if (shift == 0)
+                {
+                    continue;
+                }
+                var (glyphStart, spriteStart) = lineStarts[l];
+                var (glyphEnd, spriteEnd) = l + 1 < lines.Count ? lineStarts[l + 1] : (glyphArray.Length, spriteArray.Length);
+                for (var g = glyphStart; g < glyphEnd; g++)
+                {
+                    glyphArray[g] = glyphArray[g] with { X = glyphArray[g].X + shift };
+                }
+                for (var s = spriteStart; s < spriteEnd; s++)
+                {
+                    spriteArray[s] = spriteArray[s] with { X = spriteArray[s].X + shift };
+                }
+            }
+            return new TextLayout(glyphArray, spriteArray, lines.ToArray(), width, y);
+        }
+
+        private void MarkBreakBeforeNext()
+        {
+            if (noBreak == 0 && items.Count > 0)
+            {
+                breakAfter = items.Count - 1;
+            }
+        }
+
+        private void Add(Item item)
+        {
+            while (maxWidth > 0 && item.kind != ItemKind.Space && lineWidth + item.width > maxWidth && HasContent() && Wrap())
+            {
+            }
+            if (items.Count == 0)
+            {
+                lineAlign = align;
+            }
+            item.x = lineWidth;
+            items.Add(item);
+            lineWidth += item.width;
+        }
+
+        private bool HasContent()
+        {
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (items[i].kind != ItemKind.Space)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        /// <summary>Breaks the line at the last chance to break, or, when a word is longer than a line and
+        /// no no-break span holds it together, between its characters. False when the line cannot break.</summary>
+        private bool Wrap()
+        {
+            List<Item>? carried = null;
+            if (breakAfter >= 0 && breakAfter < items.Count - 1)
+            {
+                carried = items.GetRange(breakAfter + 1, items.Count - breakAfter - 1);
+                items.RemoveRange(breakAfter + 1, items.Count - breakAfter - 1);
+            }
+            else if (breakAfter < 0 && noBreak > 0)
+            {
+                return false;
+            }
+            EndLine();
+            if (carried is null)
+            {
+                return true;
+            }
+            lineAlign = align;
+            var skip = 0;
+            while (skip < carried.Count && carried[skip].kind == ItemKind.Space)
+            {
+                skip++;
+            }
+            for (var i = skip; i < carried.Count; i++)
+            {
+                var item = carried[i];
+                item.x = lineWidth;
+                items.Add(item);
+                lineWidth += item.width;
+            }
+            return true;
+        }
+
+        private void EndLine()
+        {
+            var maxSize = 0f;
+            var end = items.Count;
+            while (end > 0 && items[end - 1].kind == ItemKind.Space)
+            {
+                end--;
+            }
+            for (var i = 0; i < items.Count; i++)
+            {
+                maxSize = Math.Max(maxSize, items[i].size);
+            }
+            if (maxSize <= 0)
+            {
+                maxSize = pen.size;
+            }
+            var height = maxSize * lineSpacing;
+            var baseline = y + maxSize * engine.measurer.AscentRatio + (lineSpacing - 1) * maxSize / 2;
+            var width = end > 0 ? items[end - 1].x + items[end - 1].width : 0;
+            lineStarts.Add((glyphs.Count, sprites.Count));
+            var text = new StringBuilder();
+            for (var i = 0; i < end; i++)
+            {
+                var item = items[i];
+                text.Append(char.ConvertFromUtf32(item.codepoint));
+                switch (item.kind)
+                {
+                    case ItemKind.Glyph:
+                        glyphs.Add(new LaidGlyph(item.codepoint, item.x, baseline, item.size, item.style, item.color, item.outline));
+                        break;
+                    case ItemKind.Sprite:
+                        var top = baseline - item.size * engine.measurer.AscentRatio;
+                        sprites.Add(new LaidSprite(item.sheet, item.name, item.x, top, item.width, item.size, item.color));
+                        break;
+                }
+            }
+            lines.Add(new LaidLine(y, height, width, items.Count > 0 ? lineAlign : align, text.ToString()));
+            y += height;
+            items.Clear();
+            lineWidth = 0;
+            breakAfter = -1;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// Draws text layouts with the game's fonts and sprites, and measures for the layout engine.
+/// Outlines are drawn as the glyph repeated round itself; bold without a bold face is the glyph drawn twice.
+/// </summary>
+public sealed class RichTextRenderer : ITextMeasurer
+{
+    private static readonly Vector2[] outlineOffsets =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private readonly FontLibrary fonts;
+    private readonly SpriteAtlas sprites;
+
+    public RichTextRenderer(FontLibrary fonts, SpriteAtlas sprites)
+    {
+        this.fonts = fonts;
+        this.sprites = sprites;
+    }
+
+    public float AscentRatio => fonts.AscentRatio;
+
+    public float Advance(int codepoint, float size, FontStyle style) => fonts.Advance(codepoint, size, style);
+
+    public float SpriteAspect(string sheet, string name)
+    {
+        var (width, height) = sprites.SizeOf(sheet, name);
+        return height > 0 ? width / (float)height : 1;
+    }
+
+    /// <summary>Draws the layout with its top left at <paramref name="origin"/> (virtual pixels), faded by <paramref name="alpha"/>.</summary>
+    public void Draw(TextLayout layout, Vector2 origin, float alpha = 1)
+    {
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            var face = fonts.Resolve(g.Codepoint, g.Style, out var fakeBold);
+            var position = new Vector2(origin.X + g.X, origin.Y + g.Baseline - g.Size * face.AscentRatio);
+            if (g.Outline is { } outline)
+            {
+                var width = MathF.Max(1, MathF.Round(g.Size / 20));
+                var outlineColor = Fade(outline, alpha);
+                foreach (var offset in outlineOffsets)
+                {
+                    Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + offset * width, g.Size, outlineColor);
+                }
+            }
+            var color = Fade(g.Color, alpha);
+            Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position, g.Size, color);
+            if (fakeBold)
+            {
+                Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + new Vector2(MathF.Max(1, g.Size / 24), 0), g.Size, color);
+            }
+        }
+        var laidSprites = layout.Sprites;
+        for (var i = 0; i < laidSprites.Length; i++)
+        {
+            ref readonly var s = ref laidSprites[i];
+            var texture = sprites.Get(s.Sheet, s.Name);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+                new Rectangle(origin.X + s.X, origin.Y + s.Y, s.Width, s.Height), Vector2.Zero, 0, Fade(s.Tint, alpha));
+        }
+    }
+
+    private static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0, 255));
+}

@@ -1,0 +1,45 @@
+using Raylib_cs;
+
+namespace Velmorrick.Desktop;
+
+/// <summary>A glyph placed by the layout: pen position on the baseline, in pixels from the layout's top left.</summary>
+public readonly record struct LaidGlyph(int Codepoint, float X, float Baseline, float Size, FontStyle Style, Color Color, Color? Outline);
+
+/// <summary>An inline sprite placed by the layout: its box in pixels from the layout's top left.</summary>
+public readonly record struct LaidSprite(string Sheet, string Name, float X, float Y, float Width, float Height, Color Tint);
+
+/// <summary>One line of a layout: where it sits, how wide its visible content is (pixels), and its text
+/// (spaces kept, inline sprites as U+FFFC), for tests and logs.</summary>
+public readonly record struct LaidLine(float Top, float Height, float Width, TextAlign Align, string Text);
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>The result of laying out a rich text: placed glyphs and sprites, ready to draw many times.</summary>
+public sealed class TextLayout
+{
+    public TextLayout(LaidGlyph[] glyphs, LaidSprite[] sprites, LaidLine[] lines, float width, float height)
+    {
+        Glyphs = glyphs;
+        Sprites = sprites;
+        Lines = lines;
+        Width = width;
+        Height = height;
+    }
+
+    public LaidGlyph[] Glyphs { get; }
+
+    public LaidSprite[] Sprites { get; }
+
+    public LaidLine[] Lines { get; }
+
+    /// <summary>In pixels: the wrap width when one was given, else the widest line.</summary>
+    public float Width { get; }
+
+    /// <summary>In pixels, spacers included.</summary>
+    public float Height { get; }
+}

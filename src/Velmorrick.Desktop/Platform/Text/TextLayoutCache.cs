@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// Keeps the layouts of texts drawn every frame, so a frame that shows the same texts as the last one
+/// lays out nothing and allocates nothing. Keys compare text by value.
+/// </summary>
+public sealed class TextLayoutCache
+{
+    /// <summary>Past this many layouts the cache starts afresh; the game shows far fewer at a time.</summary>
+    public const int capacity = 4096;
+
+    private readonly RichTextLayoutEngine engine;
+    private readonly Dictionary<Key, TextLayout> layouts = [];
+
+    public TextLayoutCache(RichTextLayoutEngine engine)
+    {
+        this.engine = engine;
+    }
+
+    public int Count => layouts.Count;
+
+    /// <summary>Layouts made since the cache was created: a steady frame adds none.</summary>
+    public int Misses { get; private set; }
+
+    public TextLayout Get(string text, float fontSize, float maxWidth, Color color, TextAlign align = TextAlign.Left)
+    {
+        var key = new Key(text, fontSize, maxWidth, Pack(color), align);
+        if (layouts.TryGetValue(key, out var layout))
+        {
+            return layout;
+        }
+        if (layouts.Count >= capacity)
+        {
+            layouts.Clear();
+        }
+        Misses++;
+        layout = engine.Layout(text, fontSize, maxWidth, color, align);
+        layouts[key] = layout;
+        return layout;
+    }
+
+    /// <summary>Drops every layout, for instance after the fonts changed.</summary>
+    public void Clear() => layouts.Clear();
+
+    // The colour is packed so the key compares and hashes without boxing.
+    private static uint Pack(Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+
+    private readonly record struct Key(string Text, float FontSize, float MaxWidth, uint Color, TextAlign Align);
+}

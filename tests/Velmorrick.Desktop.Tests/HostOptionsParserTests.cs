@@ -1,0 +1,88 @@
+namespace Velmorrick.Desktop.Tests;
+
+public class HostOptionsParserTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var result = HostOptionsParser.Parse([]);
+
+        Assert.True(result.IsValid);
+        Assert.Equal(new HostOptions(), result.Options);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadIntoTheRecord()
+    {
+        var result = HostOptionsParser.Parse(
+        [
+            "--data-dir", "saves", "--config-dir", "prefs", "--windowed", "1600x900",
+            "--start", "PlayerType/Velmorrick", "Dungeon/Caves", "3", "--seed", "-42",
+            "--screenshot", "shot.png", "--after-seconds", "2.5", "--profile", "10", "--no-audio",
+            "--script", "input.txt", "--dump-state", "state.json", "--stdin-commands",
+        ]);
+
+        Assert.Null(result.Error);
+        var options = result.Options!;
+        Assert.Equal("saves", options.DataDir);
+        Assert.Equal("prefs", options.ConfigDir);
+        Assert.Equal(new WindowSize(1600, 900), options.Windowed);
+        Assert.Equal(new StartRequest("PlayerType/Velmorrick", "Dungeon/Caves", 3, -42), options.Start);
+        Assert.Equal("shot.png", options.ScreenshotPath);
+        Assert.Equal(2.5, options.ScreenshotAfterSeconds);
+        Assert.Equal(10, options.ProfileSeconds);
+        Assert.True(options.NoAudio);
+        Assert.Equal("input.txt", options.ScriptPath);
+        Assert.Equal("state.json", options.DumpStatePath);
+        Assert.True(options.StdinCommands);
+        Assert.False(options.FullScreen);
+    }
+
+    [Theory]
+    [InlineData("--start PlayerType/Velmorrick Dungeon/Caves 0", null)]
+    [InlineData("--start PlayerType/Velmorrick Dungeon/Caves 10 --seed 7", 7)]
+    [InlineData("--seed 2147483647 --start A B 1", 2147483647)]
+    public void StartTakesAChainFromZeroToTenAndAnOptionalSeed(string line, int? seed)
+    {
+        var result = HostOptionsParser.Parse(line.Split(' '));
+
+        Assert.True(result.IsValid, result.Error);
+        Assert.Equal(seed, result.Options!.Start!.Seed);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--data-dir --no-audio", "--data-dir needs a value")]
+    [InlineData("--no-audio --no-audio", "--no-audio is given more than once")]
+    [InlineData("--windowed 1280", "is not a size")]
+    [InlineData("--windowed 12x720", "each side must be from 320")]
+    [InlineData("--windowed -1280x720", "is not a size")]
+    [InlineData("--windowed 1280x720 --fullscreen", "exclude each other")]
+    [InlineData("--start A B", "--start needs a value")]
+    [InlineData("--start A B 11", "the chain must be from 0 to 10")]
+    [InlineData("--start A B -1", "the chain must be from 0 to 10")]
+    [InlineData("--start A B two", "is not a 32-bit integer")]
+    [InlineData("--seed 5", "--seed only goes with --start")]
+    [InlineData("--start A B 1 --seed 4294967296", "is not a 32-bit integer")]
+    [InlineData("--screenshot shot.png", "go together")]
+    [InlineData("--after-seconds 2", "go together")]
+    [InlineData("--screenshot shot.bmp --after-seconds 2", "must name a .png file")]
+    [InlineData("--screenshot shot.png --after-seconds 0", "is not a number of seconds")]
+    [InlineData("--profile -3", "is not a number of seconds")]
+    [InlineData("--profile NaN", "is not a number of seconds")]
+    public void BadCommandLinesAreRefusedWithAMessageNamingTheFault(string line, string message)
+    {
+        var result = HostOptionsParser.Parse(line.Split(' '));
+
+        Assert.False(result.IsValid);
+        Assert.Contains(message, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsAnOption(string flag) =>
+        Assert.True(HostOptionsParser.Parse([flag]).Options!.ShowHelp);
+}
