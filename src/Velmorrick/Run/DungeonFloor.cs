@@ -6,14 +6,15 @@ namespace Velmorrick;
 /// </summary>
 public sealed class DungeonFloor
 {
-    public const int Width = 5;
-    public const int Height = 5;
+    public static int Width => 5;
+
+    public static int Height => 5;
 
     /// <summary>The enemy kind of each cell, [x, y]; null for an empty cell.</summary>
-    public readonly EnemyType?[,] enemyTypes = new EnemyType?[Width, Height];
+    public readonly EnemyType?[,] enemyTypes = new EnemyType?[5, 5];
 
     /// <summary>The extra immunity trait the enemy of a cell receives, [x, y]; null for most cells.</summary>
-    public readonly Trait?[,] extraImmuneTraits = new Trait?[Width, Height];
+    public readonly Trait?[,] extraImmuneTraits = new Trait?[5, 5];
 
     /// <summary>The kept set's mana cost minus the budget: positive when generation overshot.</summary>
     public float extraMana;

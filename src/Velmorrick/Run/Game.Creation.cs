@@ -18,6 +18,9 @@ public sealed partial class Game
     /// <summary>The five rebindable input actions by name (SelectCard1 ... HeroAction), in that order.</summary>
     public IReadOnlyDictionary<string, IRebindableAction> RebindableInputActionByName => rebindableActions;
 
+    /// <summary>The translations of this game; null when it was built without them.</summary>
+    public LocalizationRegistry? Localization { get; private set; }
+
     /// <summary>The names of the languages the language tables offer.</summary>
     public IReadOnlyList<string> Languages => languageLoader?.Languages ?? Array.Empty<string>();
 
@@ -54,7 +57,8 @@ public sealed partial class Game
         languageLoader = setup.Languages;
         cloud.Initialise(signInAutomatically: Settings.GooglePlay);
         Settings.SetFPSMode();
-        setup.Localization?.RebuildTranslations();
+        Localization = setup.Localization;
+        Localization?.RebuildTranslations();
         LoadRunRecord();
         LoadProgress();
         cloud.ValuesArrived += OnCloudValuesArrived;

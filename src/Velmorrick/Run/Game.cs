@@ -62,7 +62,7 @@ public sealed partial class Game
         Restarter = setup.Restarter;
         input = setup.Input;
         playerTypes = Content.PlayerTypes;
-        dungeons = setup.Dungeons.ToList().AsReadOnly();
+        dungeons = (setup.Dungeons ?? Content.Dungeons).ToList().AsReadOnly();
         if (playerTypes.Count == 0 || dungeons.Count == 0)
         {
             throw new ArgumentException("A game needs at least one character and one dungeon.", nameof(setup));

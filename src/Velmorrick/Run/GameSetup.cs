@@ -9,11 +9,11 @@ namespace Velmorrick;
 /// </summary>
 public sealed class GameSetup
 {
-    /// <summary>The loaded records: characters, pieces and, as they are added, enemies.</summary>
+    /// <summary>The loaded records: pieces, characters, enemies and dungeons.</summary>
     public required ContentDatabase Content { get; init; }
 
-    /// <summary>The dungeons in list order; the first is the tutorial dungeon.</summary>
-    public required IReadOnlyList<Dungeon> Dungeons { get; init; }
+    /// <summary>The dungeons in list order, the first being the tutorial dungeon; by default those of <see cref="Content"/>.</summary>
+    public IReadOnlyList<Dungeon>? Dungeons { get; init; }
 
     /// <summary>Resumes every sequence; the host ticks it once per frame.</summary>
     public Scheduler Scheduler { get; init; } = new();
