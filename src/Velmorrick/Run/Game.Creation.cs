@@ -90,10 +90,16 @@ public sealed partial class Game
         {
             ProgressLoadOutcome = outcome;
             ProgressData = record;
+            // Every record that shows a victory of the first character has all characters unlocked.
+            if (dungeons.Skip(1).Any(dungeon => IsDungeonConquered(playerTypes[0], 0, dungeon)))
+            {
+                UnlockAllCharacters();
+            }
             return;
         }
         ProgressLoadOutcome = outcome;
         ProgressData = new ProgressSaveData();
+        UnlockCharacter(defaultCharacterId);
         isFirstLaunch = true;
         Settings.SelectedCharacter = playerTypes[0].Id;
         PlayerTypeId = playerTypes[0].Id;

@@ -16,9 +16,12 @@ public sealed partial class Game
         input.EnableAll();
     }
 
-    private Dungeon FirstAvailableDungeon() => dungeons[0];
+    private Dungeon FirstAvailableDungeon() => GetAvailableDungeons()[0];
 
     private void CreateManagers()
     {
+        EnemyManager = new EnemyManager(this);
+        ShopManager = new ShopManager(this);
+        LootManager = new LootManager(this);
     }
 }

@@ -120,6 +120,15 @@ public sealed partial class Game
 
     public Board Board { get; }
 
+    /// <summary>Every enemy on the board, their turn and their deaths.</summary>
+    public EnemyManager EnemyManager { get; private set; } = null!;
+
+    /// <summary>The wares of the shopping phase and the price of a life.</summary>
+    public ShopManager ShopManager { get; private set; } = null!;
+
+    /// <summary>The floor's stash of loot and the gold enemies drop.</summary>
+    public LootManager LootManager { get; private set; } = null!;
+
     /// <summary>The selected character's id.</summary>
     public string PlayerTypeId { get; set; }
 
