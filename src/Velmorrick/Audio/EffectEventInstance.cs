@@ -38,7 +38,8 @@ internal sealed class EffectEventInstance : AudioEventInstance
 
     public override void Stop(bool fadeOut = true)
     {
-        if (Playback == PlaybackState.Stopped)
+        // A second stop with a fade keeps the fade already under way rather than drawing it out.
+        if (Playback == PlaybackState.Stopped || (fadeOut && Playback == PlaybackState.Stopping))
         {
             return;
         }

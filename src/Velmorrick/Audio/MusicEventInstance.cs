@@ -35,7 +35,8 @@ internal sealed class MusicEventInstance : AudioEventInstance
 
     public override void Stop(bool fadeOut = true)
     {
-        if (Playback == PlaybackState.Stopped)
+        // A second stop with a fade keeps the fade already under way rather than drawing it out.
+        if (Playback == PlaybackState.Stopped || (fadeOut && Playback == PlaybackState.Stopping))
         {
             return;
         }
@@ -81,7 +82,7 @@ internal sealed class MusicEventInstance : AudioEventInstance
         {
             playback.Advance(seconds);
         }
-        StopPlaybacks(fadingOut.Where(playback => playback.level.Value <= 0).ToList());
+        StopPlaybacks(fadingOut.Where(playback => playback.level.Value <= 0));
         RefreshVolumes();
     }
 
@@ -152,7 +153,7 @@ internal sealed class MusicEventInstance : AudioEventInstance
 
     private void StopNow()
     {
-        StopPlaybacks(fadingOut.ToList());
+        StopPlaybacks(fadingOut);
         if (current is not null)
         {
             StopPlaybacks([current]);
@@ -161,9 +162,10 @@ internal sealed class MusicEventInstance : AudioEventInstance
         Playback = PlaybackState.Stopped;
     }
 
-    private void StopPlaybacks(IReadOnlyList<ArrangementPlayback> playbacks)
+    private void StopPlaybacks(IEnumerable<ArrangementPlayback> playbacks)
     {
-        foreach (var playback in playbacks)
+        // A copy, since the list given may be the one the stopped playbacks are removed from.
+        foreach (var playback in playbacks.ToArray())
         {
             foreach (var voice in playback.voices)
             {
