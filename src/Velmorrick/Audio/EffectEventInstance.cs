@@ -21,8 +21,6 @@ internal sealed class EffectEventInstance : AudioEventInstance
         clip = mixer.EffectClip(id, recipe);
     }
 
-    public bool IsLoop => recipe.Loop;
-
     public override void Start()
     {
         if (recipe.Loop && Playback == PlaybackState.Playing)

@@ -101,7 +101,7 @@ public class ShippedSoundTests(ITestOutputHelper output)
                 }
                 var peak = SignalMeasure.Peak(mix);
                 output.WriteLine($"{theme.Name + "/" + arrangement.Arrangement.Name,-28} {length / (double)PcmClip.sampleRate,5:F2} s  {arrangement.Parts.Count} parts  peak {SignalMeasure.Decibels(peak),6:F1} dBFS  rms {SignalMeasure.Decibels(SignalMeasure.Rms(mix)),6:F1} dBFS");
-                Assert.InRange(peak, 0.1, 0.95);
+                Assert.InRange(peak, 0.1, 0.9);
                 // The loop's end runs into its start: no step between the last sample and the first.
                 Assert.InRange(Math.Abs(mix[^1] - mix[0]), 0, 0.05);
                 Dump(PcmClip.FromFloats($"{theme.Name}/{arrangement.Arrangement.Name}", mix, isLoop: true));
