@@ -37,8 +37,11 @@ public sealed partial class Dungeon
     };
 
     /// <summary>The floor for <paramref name="index"/>: fixed in the tutorial dungeon, generated elsewhere.</summary>
-    public DungeonFloor GetFloor(int index, Game game) =>
-        isTutorial ? GenerateTutorialFloor(index) : GenerateFloor(index, game);
+    public DungeonFloor GetFloor(int index, Game game) => GetFloor(index, game.ChainLevel, game.GameplayRandom);
+
+    /// <summary>The floor for <paramref name="index"/> at <paramref name="chainLevel"/>, drawing from <paramref name="random"/>.</summary>
+    public DungeonFloor GetFloor(int index, int chainLevel, IRandomSource random) =>
+        isTutorial ? GenerateTutorialFloor(index) : GenerateFloor(index, chainLevel, random);
 
     /// <summary>1 plus every extra share whose chain level is at most <paramref name="chainLevel"/>.</summary>
     public float ManaMultiplier(int chainLevel)
@@ -54,16 +57,15 @@ public sealed partial class Dungeon
         return multiplier;
     }
 
-    public DungeonFloor GenerateFloor(int index, Game game)
+    private DungeonFloor GenerateFloor(int index, int chainLevel, IRandomSource random)
     {
-        var random = game.GameplayRandom;
         var floor = new DungeonFloor
         {
             isGauntlet = index >= FloorCount,
             gauntletLevel = index - FloorCount + 1,
         };
         var seed = floor.isGauntlet ? GenerateGauntletFloorSeed(floor.gauntletLevel, random) : dungeonFloorSeeds[index];
-        float budget = ManaMultiplier(game.ChainLevel) * seed.mana;
+        float budget = ManaMultiplier(chainLevel) * seed.mana;
         List<EnemyType>? kept = null;
         float keptCost = 0;
         for (int i = 0; i < floorIterations; i++)
