@@ -17,6 +17,15 @@ public sealed partial class SaveManager
     public bool SaveRun(RunSaveData run) => SaveTextFile(runPath, ToJson(run));
 
     /// <summary>
+    /// Writes "run.json" with the game's run as it stands, recorded in <paramref name="gameState"/>
+    /// (<see cref="Game.ToRunSaveData"/>): at every floor start and shopping phase that drew a new seed,
+    /// and on reaching the victory floor. Returns whether the file holds it.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">This save manager was made without its game.</exception>
+    public bool SaveRun(GameState gameState) =>
+        SaveRun((game ?? throw new InvalidOperationException("This save manager was made without a game, so it has no run to save.")).ToRunSaveData(gameState));
+
+    /// <summary>
     /// Reads "run.json". A missing file gives no record without a message. A file that does not parse is
     /// logged and copied to a dated backup before the game deletes or replaces it, so no run is lost unseen.
     /// </summary>

@@ -141,13 +141,10 @@ public sealed partial class Player : Unit
         base.GetDamaged(direction);
     }
 
-    /// <summary>
-    /// For now the character's id; the rules-text layer replaces it with the translated
-    /// name and description.
-    /// </summary>
+    /// <summary>Builds and caches the tooltip: the character's name, flavour text and rules (see <see cref="Strings.BuildPlayerTooltip"/>).</summary>
     public override string BuildTooltip()
     {
-        tooltipText = Id;
+        tooltipText = Strings.BuildPlayerTooltip(this);
         isTooltipDirty = false;
         return tooltipText;
     }
