@@ -7,7 +7,7 @@ namespace Velmorrick;
 /// holds no state of its own: each enemy keeps the trait's active state and the handler the
 /// trait subscribed for it.
 /// </summary>
-public abstract class Trait
+public abstract partial class Trait
 {
     public const string idPrefix = "Trait/";
 
