@@ -72,6 +72,7 @@ public sealed partial class Game
         var fileServices = new GameFileServices(clock);
         Settings = new Settings(setup.Preferences, setup.FramePacing, MaxChainLevel);
         SaveManager = new SaveManager(
+            this,
             setup.Files,
             setup.DataFolder,
             setup.Cloud,
