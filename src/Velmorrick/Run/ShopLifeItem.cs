@@ -22,10 +22,10 @@ public sealed class LifeItem : ShopItem
         ShopManager.IncreaseLifeCost();
     }
 
-    /// <summary>For now the price and the phrase name; the rules-text layer replaces it with the translated offer.</summary>
+    /// <summary>Builds and caches the tooltip: the price, then the life and what it does (see <see cref="Strings.BuildLifeItemTooltip"/>).</summary>
     public override string BuildTooltip()
     {
-        tooltipText = $"{Cost} {Unit}: {Id}";
+        tooltipText = Strings.BuildLifeItemTooltip(this);
         isTooltipDirty = false;
         return tooltipText;
     }

@@ -35,10 +35,10 @@ public sealed class UpgradeItem : ShopItem
         ShopManager.RemoveUpgrade(this);
     }
 
-    /// <summary>For now the price, the upgrade and the card; the rules-text layer replaces it with the translated offer.</summary>
+    /// <summary>Builds and caches the tooltip: the price, the card it is for, the upgrade and what it does (see <see cref="Strings.BuildUpgradeItemTooltip"/>).</summary>
     public override string BuildTooltip()
     {
-        tooltipText = $"{Cost} {Unit}: {Id} {card?.piece.Id}";
+        tooltipText = Strings.BuildUpgradeItemTooltip(this);
         isTooltipDirty = false;
         return tooltipText;
     }
