@@ -8,6 +8,19 @@ public sealed partial class ContentDatabase
 
     public IReadOnlyList<Dungeon> Dungeons => dungeons;
 
+    /// <summary>
+    /// Loads and checks everything the game plays with under <paramref name="directory"/>: pieces and
+    /// characters, then enemy kinds, traits and movement rules, then dungeons. The first broken record
+    /// stops the load with one <see cref="ContentException"/>.
+    /// </summary>
+    public static ContentDatabase LoadGame(string directory)
+    {
+        var database = Load(directory);
+        EnemyContent.LoadDirectory(directory, database);
+        database.AddDungeons(DungeonContent.LoadDirectory(directory, database));
+        return database;
+    }
+
     public bool TryGetDungeon(string id, out Dungeon dungeon) => dungeonById.TryGetValue(id, out dungeon!);
 
     /// <summary>Appends dungeons after those already held; ids must be new.</summary>
