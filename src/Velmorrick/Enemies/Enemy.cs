@@ -1,4 +1,3 @@
-using System.Text;
 using Velmorrick.Goodies;
 
 namespace Velmorrick;
@@ -117,15 +116,10 @@ public sealed partial class Enemy : Unit
         immunityTraits.Add(trait);
     }
 
-    /// <summary>For now the kind's id and its traits' ids; the rules-text layer replaces it with the translated texts.</summary>
+    /// <summary>Builds and caches the tooltip: the kind's name and flavour, then every trait (see <see cref="Strings.BuildEnemyTooltip"/>).</summary>
     public override string BuildTooltip()
     {
-        var builder = new StringBuilder(Id);
-        foreach (var trait in allTraits)
-        {
-            builder.AppendLine().Append(trait.Id);
-        }
-        tooltipText = builder.ToString();
+        tooltipText = Strings.BuildEnemyTooltip(this);
         isTooltipDirty = false;
         return tooltipText;
     }

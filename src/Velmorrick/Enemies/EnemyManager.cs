@@ -75,6 +75,26 @@ public sealed partial class EnemyManager
     public int PooledCount => enemyPool.InactiveCount;
 
     /// <summary>
+    /// Places a floor's layout, x outer and y inner, each enemy with its cell's extra immunity;
+    /// these are the enemies that drop gold.
+    /// </summary>
+    public void SpawnFloorEnemies(DungeonFloor dungeonFloor)
+    {
+        ArgumentNullException.ThrowIfNull(dungeonFloor);
+        for (int x = 0; x < DungeonFloor.Width; x++)
+        {
+            for (int y = 0; y < DungeonFloor.Height; y++)
+            {
+                if (dungeonFloor[x, y] is { } type)
+                {
+                    var enemy = SpawnEnemy(type, game.Board[x, y], dungeonFloor.extraImmuneTraits[x, y]);
+                    enemy.DropsGold = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>
     /// Brings an enemy of <paramref name="type"/> onto <paramref name="tile"/>: taken from the
     /// pool into the set, set up, given the extra immunity, announced, placed, animated from
     /// <paramref name="source"/>, and its traits set up last. It announces no attacks yet.

@@ -18,6 +18,9 @@ public sealed class EnemyType
     /// <summary>The pillars in the victory floor's corners.</summary>
     public const string gauntletPillarId = "EnemyType/GauntletPillar";
 
+    /// <summary>The sheet of enemy pictures under content/art/.</summary>
+    public const string spriteSheet = "enemies/";
+
     /// <summary>The splat sound played when nothing else is authored.</summary>
     public const string defaultSfxSplat = "{66a12012-94e0-4575-8db9-76e627bf9eee}";
 
@@ -99,7 +102,7 @@ public sealed class EnemyType
         IsYeetable = isYeetable;
         Splash = splash;
         AttackFx = attackFx;
-        Sprite = sprite ?? name;
+        Sprite = sprite ?? spriteSheet + name;
         this.sfxSplat = sfxSplat ?? defaultSfxSplat;
         this.herdMember = herdMember;
     }
@@ -110,7 +113,7 @@ public sealed class EnemyType
     /// <summary>"EnemyType/" and the name: what the rules compare and the phrase of the display name.</summary>
     public string Id { get; }
 
-    /// <summary>The enemy's picture: a name under content/art/enemies/.</summary>
+    /// <summary>The enemy's picture, "SHEET/NAME"; by default "enemies/" and the record's name.</summary>
     public string Sprite { get; }
 
     /// <summary>The tiles it telegraphs and strikes; null for an enemy that never attacks.</summary>

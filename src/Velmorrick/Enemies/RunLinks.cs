@@ -23,9 +23,7 @@ internal static class RunLinks
     }
 
     /// <summary>A floor enemy leaves a gold piece on its tile, gathered at once.</summary>
-    public static void DropGold(Game game, Tile tile)
-    {
-    }
+    public static void DropGold(Game game, Tile tile) => game.LootManager.SpawnAndGatherBoardGold(tile);
 
     /// <summary>A spark counts as the hero's cantrip for this turn.</summary>
     public static void MarkCantripTriggered(Player hero)
