@@ -129,4 +129,17 @@ public class CantripTests
         Assert.Equal(0, f.Hero.Charges);
         Assert.All(f.Hero.Hand, card => Assert.False(card.HasUpgrade(Upgrade.Cantrip)));
     }
+
+    [Fact]
+    public void TheBerserkersTurnStartDealsCantripsToTheNewHandWhileHeHoldsCharges()
+    {
+        var f = PlayFixture.Create(Pieces.Cards(Pieces.King(), 6), PlayerRule.BerserkerCharges, noCantripPool, lives: 5);
+        f.Hero.GetDamaged(GridVector.Up);
+
+        f.Game.Start(f.Hero.ProcessFightingTurn());
+        f.Test.Advance(1);
+
+        Assert.Equal(3, f.Hero.Hand.Count);
+        Assert.All(f.Hero.Hand, card => Assert.True(card.HasUpgrade(Upgrade.Cantrip)));
+    }
 }

@@ -223,4 +223,34 @@ public class FightingPlayTests
         f.Hero.PurifyTile();
         Assert.Equal((0, 3), (f.TileAt(2, 3).Blights, purified));
     }
+
+    [Fact]
+    public void AnEnemyThatShrugsOffTheBlowOnItsTileBlocksTheStep()
+    {
+        var f = PlayFixture.Create(new[] { new Card(Pieces.King()) }, chainLevel: 2);
+        f.Ready(cards: 1, moves: 2);
+        var sturdy = f.Game.EnemyManager.SpawnEnemy(new EnemyType("Sturdy", 1, onAttackedTraits: new[] { new ShrugOff() }), f.TileAt(2, 3));
+
+        f.Play(0, 2, 3);
+
+        // The hero never shares a tile with another unit: he stays, leaves no trail, and the card is spent.
+        Assert.Same(sturdy, f.TileAt(2, 3).Unit);
+        Assert.Same(f.Hero, f.TileAt(2, 2).Unit);
+        Assert.Equal(new GridVector(2, 2), f.Hero.Tile!.Position);
+        Assert.Equal(0, f.TileAt(2, 2).Blights);
+        Assert.Equal(1, f.Hero.Moves);
+    }
+
+    /// <summary>An on-attacked trait that takes the blow and leaves its enemy standing.</summary>
+    private sealed class ShrugOff : TriggerTrait
+    {
+        public ShrugOff()
+            : base("TestShrugOff")
+        {
+        }
+
+        public override void Trigger(Game game, Enemy enemy, GridVector direction)
+        {
+        }
+    }
 }
