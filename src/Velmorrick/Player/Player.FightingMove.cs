@@ -6,6 +6,9 @@ namespace Velmorrick;
 /// </summary>
 public sealed partial class Player
 {
+    /// <summary>From this chain level on, every step leaves one blight on the tile the hero left.</summary>
+    public const int blightTrailChainLevel = 2;
+
     /// <summary>
     /// One fighting play: shield, direct attack, blight trail, step or shot, splash, deaths,
     /// the won floor; then, unless the floor was won, the card is spent and the play's
@@ -61,9 +64,6 @@ public sealed partial class Player
         }
         AfterPlay(card);
     }
-
-    /// <summary>From this chain level on, every step leaves one blight on the tile the hero left.</summary>
-    public const int blightTrailChainLevel = 2;
 
     private void AfterPlay(Card card)
     {

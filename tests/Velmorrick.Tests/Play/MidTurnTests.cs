@@ -144,4 +144,37 @@ public class MidTurnTests
         Assert.False(f.Game.TryTriggerWin());
         Assert.Equal((GameState.Losing, 0), (f.Game.State, f.Game.FloorIndex));
     }
+
+    [Fact]
+    public void AfterACantripPlayTheEnemiesReactBeforeTheGraspsAct()
+    {
+        var f = PlayFixture.Create(new[] { new Card(Pieces.King(), new[] { Upgrade.Cantrip }), new Card(Pieces.King()) });
+        f.Ready(cards: 1, moves: 1);
+        var reaction = new RecordingTrait(() => f.Record($"{f.Now} reacted"));
+        var sparky = f.Game.EnemyManager.SpawnEnemy(new EnemyType("Sparky", 1, onCantripTraits: new[] { reaction }), f.TileAt(4, 0));
+        sparky.SparkTraitTriggered += () => f.Record($"{f.Now} spark");
+        f.Hero.GraspedMoved += () => f.Record($"{f.Now} pulled");
+        f.Hero.StartedAcceptingInput += () => f.Record($"{f.Now} input");
+        f.Hero.TriggerGraspMove(GridVector.Right);
+
+        f.Play(0, 2, 3);
+        f.Test.Advance(2);
+
+        // The reaction waits 0.3 s, then 0.6 s per enemy; the grasp waits 0.25 s before and after it acts.
+        Assert.Equal(new[] { "0.30 spark", "0.90 reacted", "1.15 pulled", "1.40 input" }, f.Events);
+        Assert.Equal(new GridVector(3, 3), f.Hero.Tile!.Position);
+    }
+
+    private sealed class RecordingTrait : TriggerTrait
+    {
+        private readonly Action record;
+
+        public RecordingTrait(Action record)
+            : base("TestRecording")
+        {
+            this.record = record;
+        }
+
+        public override void Trigger(Game game, Enemy enemy, GridVector direction) => record();
+    }
 }
