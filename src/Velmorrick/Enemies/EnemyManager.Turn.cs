@@ -45,7 +45,7 @@ public sealed partial class EnemyManager
         if (game.Player is { Lives: <= 0 })
         {
             yield return CachedWaits.Seconds(lossDelay);
-            RunLinks.TriggerLoss(game);
+            game.TriggerLoss();
             yield break;
         }
         foreach (var enemy in EnemiesByProcessOrder)
@@ -78,6 +78,6 @@ public sealed partial class EnemyManager
             yield break;
         }
         yield return CachedWaits.Seconds(cantripLossDelay);
-        RunLinks.TriggerLoss(game);
+        game.TriggerLoss();
     }
 }

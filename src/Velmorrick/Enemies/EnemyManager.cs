@@ -146,12 +146,12 @@ public sealed partial class EnemyManager
             var (enemy, direction) = dyingEnemies.Dequeue();
             if (enemy.DropsGold && game.IsFloorNormal && enemy.Tile != null)
             {
-                RunLinks.DropGold(game, enemy.Tile);
+                game.LootManager.SpawnAndGatherBoardGold(enemy.Tile);
             }
             enemy.Die(direction);
             if (!enemy.Type.isObstacle)
             {
-                RunLinks.CreditKill(game);
+                game.Player?.KilledEnemy();
             }
             RemoveEnemy(enemy);
         }
@@ -194,6 +194,6 @@ public sealed partial class EnemyManager
     private void HandOverAttack(Enemy enemy, Player hero, double delay)
     {
         var source = enemy.Tile?.Position ?? GridVector.Zero;
-        game.Presentation.HandOverEnemyAttack(enemy, delay, effect => RunLinks.StrikeHero(hero, source, effect));
+        game.Presentation.HandOverEnemyAttack(enemy, delay, effect => hero.GetAttacked(source, effect));
     }
 }

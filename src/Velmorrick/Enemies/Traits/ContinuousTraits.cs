@@ -88,7 +88,7 @@ public sealed class OnCantripImmune : TriggerTrait, IContinuousTrait
         Action handler = () => Evaluate(game, enemy);
         if (game.Player != null)
         {
-            RunLinks.SubscribeEndedFightingTurn(game.Player, handler);
+            game.Player.EndedFightingTurn += handler;
         }
         TraitHandlers.Store(this, enemy, handler);
     }
@@ -98,7 +98,7 @@ public sealed class OnCantripImmune : TriggerTrait, IContinuousTrait
         var handler = TraitHandlers.Take<Action>(this, enemy);
         if (game.Player != null)
         {
-            RunLinks.UnsubscribeEndedFightingTurn(game.Player, handler);
+            game.Player.EndedFightingTurn -= handler;
         }
     }
 }

@@ -12,10 +12,7 @@ public sealed class Grasp : TriggerTrait
 
     public override void Trigger(Game game, Enemy enemy, GridVector direction)
     {
-        if (game.Player != null)
-        {
-            RunLinks.QueueGrasp(game.Player, direction);
-        }
+        game.Player?.TriggerGraspMove(direction);
     }
 }
 
@@ -109,7 +106,7 @@ public sealed class TriggerSpark : TriggerTrait
         }
         if (game.Player != null)
         {
-            RunLinks.MarkCantripTriggered(game.Player);
+            game.Player.TriggeredCantripThisTurn = true;
         }
         game.QueueMidTurnTrigger(enemy.Manager.TriggerOnCantripTraits());
     }
