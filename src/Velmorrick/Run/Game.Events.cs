@@ -4,8 +4,6 @@ namespace Velmorrick;
 /// The events of a run that the views, the sound, the tutorial and some traits follow. Each fires
 /// synchronously, in subscription order, after the change it reports.
 /// </summary>
-// Some of these are fired by sequences still being written.
-#pragma warning disable CS0067
 public sealed partial class Game
 {
     /// <summary>In <see cref="StartGame"/>, once the hero and the views exist, before the start sequence.</summary>
@@ -62,4 +60,3 @@ public sealed partial class Game
     /// <summary>The hero's figure has turned supporter gold.</summary>
     public event Action? ConfirmedSupporterColor;
 }
-#pragma warning restore CS0067

@@ -85,7 +85,6 @@ public sealed partial class Game
         Create(setup);
     }
 
-#pragma warning disable CS0067 // fired by TryTriggerWin and TriggerLoss
     /// <summary>A play has just won the floor (fired by <c>TryTriggerWin</c>).</summary>
     public event Action? WonFloor;
 
@@ -94,7 +93,6 @@ public sealed partial class Game
 
     /// <summary>The hero is out of lives: the run is lost (fired by <c>TriggerLoss</c>).</summary>
     public event Action? LostGame;
-#pragma warning restore CS0067
 
     /// <summary>The highest chain level a run can be played at.</summary>
     public static int MaxChainLevel => 10;

@@ -1,0 +1,140 @@
+using Velmorrick.Goodies;
+
+namespace Velmorrick;
+
+/// <summary>What one headless run is played with.</summary>
+public sealed record RunOptions(string CharacterId, string DungeonId, int ChainLevel, int Seed)
+{
+    /// <summary>Frames after which a run that has not ended counts as stuck.</summary>
+    public int MaxFrames { get; init; } = 200_000;
+}
+
+/// <summary>How one headless run went.</summary>
+public sealed class RunOutcome
+{
+    public required RunOptions Options { get; init; }
+
+    /// <summary>The run reached the dungeon's victory floor.</summary>
+    public bool Won { get; set; }
+
+    /// <summary>The hero ran out of lives.</summary>
+    public bool Lost { get; set; }
+
+    /// <summary>The highest floor index the run reached.</summary>
+    public int FloorReached { get; set; }
+
+    /// <summary>The hero's turns over the whole run.</summary>
+    public int Turns { get; set; }
+
+    /// <summary>The bot's actions over the whole run.</summary>
+    public int Actions { get; set; }
+
+    public long Frames { get; set; }
+
+    /// <summary>Broken invariants, failed sequences and logged errors, in the order they were seen.</summary>
+    public List<string> Errors { get; } = new();
+
+    /// <summary>Every action and floor start in order: two runs of the same seed give the same trace.</summary>
+    public List<string> Trace { get; } = new();
+}
+
+/// <summary>
+/// Plays whole runs without a window: an instant scheduler, in-memory files, a headless presentation
+/// and <see cref="RunBot"/> at the controls. The invariants are checked after every action; each
+/// broken one, each failed sequence and each logged error is an error of the run.
+/// </summary>
+public static class RunSimulation
+{
+    /// <summary>Seconds per frame of a headless run; waits resolve at once anyway.</summary>
+    public const double frameSeconds = 1.0 / 60.0;
+
+    public static RunOutcome Play(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options)
+    {
+        var outcome = new RunOutcome { Options = options };
+        var log = new ListLogSink();
+        using (Log.Capture(log))
+        {
+            try
+            {
+                PlayCaptured(content, dungeons, options, outcome);
+            }
+            catch (Exception exception)
+            {
+                outcome.Errors.Add("the run failed: " + exception);
+            }
+        }
+        outcome.Errors.AddRange(log.Errors);
+        return outcome;
+    }
+
+    private static void PlayCaptured(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options, RunOutcome outcome)
+    {
+        // Spawning traits choose their enemy with the cosmetic source: seed it so the run replays.
+        CosmeticRandom.Reseed(options.Seed);
+        var host = new HeadlessHost();
+        var scheduler = new Scheduler { IsInstant = true };
+        var setup = new GameSetup
+        {
+            Content = content,
+            Dungeons = dungeons,
+            Scheduler = scheduler,
+            Clock = new SeededSystemClock(options.Seed),
+            Host = host,
+        };
+        UnlockEveryCharacter(setup);
+        var game = new Game(setup);
+        game.PlayerTypeId = options.CharacterId;
+        game.DungeonId = options.DungeonId;
+        game.ChainLevel = options.ChainLevel;
+        game.WonGame += () => outcome.Won = true;
+        game.LostGame += () => outcome.Lost = true;
+        game.StartingFloor += (_, index, _) => outcome.Trace.Add($"floor {index} seed {game.RandomSeed}");
+        var bot = new RunBot(game);
+        game.StartGame(false);
+        while (!outcome.Lost && !host.ReloadRequested && outcome.Frames < options.MaxFrames)
+        {
+            scheduler.Tick(frameSeconds);
+            outcome.Frames++;
+            if (!bot.CanAct)
+            {
+                continue;
+            }
+            foreach (var problem in RunInvariants.Check(game))
+            {
+                outcome.Errors.Add($"floor {game.FloorIndex}, action {outcome.Actions}: {problem}");
+            }
+            if (bot.IsLost)
+            {
+                outcome.Errors.Add($"floor {game.FloorIndex}: the bot found no way out of the shopping phase");
+                break;
+            }
+            outcome.Trace.Add(Describe(game));
+            bot.TryAct();
+            outcome.Actions++;
+            outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
+        }
+        if (!outcome.Lost && !host.ReloadRequested)
+        {
+            outcome.Errors.Add($"the run did not end within {options.MaxFrames} frames");
+        }
+        outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
+        outcome.Turns = game.Player?.TotalTurns ?? 0;
+    }
+
+    /// <summary>A progress file in which every character is unlocked, as for a player who may pick any of them.</summary>
+    private static void UnlockEveryCharacter(GameSetup setup)
+    {
+        var progress = new ProgressSaveData
+        {
+            characters = setup.Content.PlayerTypes.Select(type => new ProgressSaveData.CharacterProgress { id = type.Id }).ToList(),
+        };
+        setup.Files.CreateFolder(setup.DataFolder);
+        setup.Files.WriteAllText(Path.Join(setup.DataFolder, SaveManager.progressName), SaveManager.ToJson(progress));
+    }
+
+    private static string Describe(Game game)
+    {
+        var hero = game.Player!;
+        return $"{game.State} {game.FloorIndex} at {hero.Tile!.Position} lives {hero.Lives} gold {hero.Gold} hand {string.Join(",", hero.Hand)}";
+    }
+}
