@@ -30,9 +30,10 @@ internal sealed class EnemyFixture
     /// A game in the fighting state with the hero on (<paramref name="heroX"/>, <paramref name="heroY"/>);
     /// <paramref name="dungeon"/> defaults to three floors, so floor 0 is a normal floor.
     /// </summary>
-    public static EnemyFixture Create(int heroX = 2, int heroY = 0, int chainLevel = 0, GameState state = GameState.Fighting, Dungeon? dungeon = null, int seed = 1234)
+    public static EnemyFixture Create(
+        int heroX = 2, int heroY = 0, int chainLevel = 0, GameState state = GameState.Fighting, Dungeon? dungeon = null, int seed = 1234, int heroLives = 3)
     {
-        var content = new ContentDatabase(Array.Empty<Piece>(), new[] { TestContent.Hero() });
+        var content = new ContentDatabase(Array.Empty<Piece>(), new[] { TestContent.Hero(lives: heroLives) });
         content.AddEnemyRecords(Array.Empty<UnitMovementRule>(), Array.Empty<Trait>(), new[] { WardKind });
         var dungeons = dungeon == null ? null : new[] { dungeon };
         var test = TestGame.Create(content: content, dungeons: dungeons, chainLevel: chainLevel, seed: seed);
