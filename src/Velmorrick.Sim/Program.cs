@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Velmorrick.Sim;
 
 /// <summary>
-/// Plays whole runs headless with the greedy bot and prints figures per character: runs, wins,
-/// floors reached, mean turns and errors, then a last line "errors: N". Exits with 0 when no run
+/// Plays whole runs headless with the greedy bot and prints figures per character: runs, wins
+/// (victory floors reached), the mean and highest floor index reached, mean turns, stalled runs and
+/// errors, then a last line "errors: N". Exits with 0 when no run
 /// broke an invariant or logged an error, 1 otherwise, 2 for a bad command line or broken content.
 /// </summary>
 public static class Program
@@ -55,18 +56,18 @@ public static class Program
     {
         var culture = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(culture, $"{options.Dungeon}, chain {options.Chain}, seeds {options.Seed} to {options.Seed + options.Runs - 1}"));
-        output.WriteLine($"{"character",-26} {"runs",5} {"wins",5} {"floors",7} {"max",4} {"turns",7} {"errors",7}");
+        output.WriteLine($"{"character",-26} {"runs",5} {"wins",5} {"floors",7} {"max",4} {"turns",7} {"stalled",8} {"errors",7}");
         int errors = 0;
         foreach (var character in characters)
         {
             var outcomes = Enumerable.Range(0, options.Runs)
-                .Select(i => RunSimulation.Play(content, content.Dungeons, new RunOptions(character, options.Dungeon, options.Chain, unchecked(options.Seed + i))))
+                .Select(i => RunSimulation.Play(content, content.Dungeons, new RunOptions(character, options.Dungeon, options.Chain, unchecked(options.Seed + i)) { GauntletLevels = options.Gauntlet }))
                 .ToList();
             int characterErrors = outcomes.Sum(outcome => outcome.Errors.Count);
             errors += characterErrors;
             output.WriteLine(string.Create(
                 culture,
-                $"{character,-26} {outcomes.Count,5} {outcomes.Count(o => o.Won),5} {outcomes.Average(o => o.FloorReached),7:F2} {outcomes.Max(o => o.FloorReached),4} {outcomes.Average(o => o.Turns),7:F1} {characterErrors,7}"));
+                $"{character,-26} {outcomes.Count,5} {outcomes.Count(o => o.Won),5} {outcomes.Average(o => o.FloorReached),7:F2} {outcomes.Max(o => o.FloorReached),4} {outcomes.Average(o => o.Turns),7:F1} {outcomes.Count(o => o.Stalled),8} {characterErrors,7}"));
             foreach (var outcome in outcomes.Where(o => o.Errors.Count > 0).Take(3))
             {
                 output.WriteLine(string.Create(culture, $"  seed {outcome.Options.Seed}: {outcome.Errors[0]}"));

@@ -8,12 +8,13 @@ public sealed record SimOptions
     public const string allCharacters = "all";
 
     public const string usage =
-        "usage: Velmorrick.Sim [--runs N] [--seed S] [--character ID|all] [--dungeon ID] [--chain C] [--content DIR]\n" +
+        "usage: Velmorrick.Sim [--runs N] [--seed S] [--character ID|all] [--dungeon ID] [--chain C] [--gauntlet L] [--content DIR]\n" +
         "  --runs N        runs per character (default 20)\n" +
         "  --seed S        seed of the first run; run i plays seed S + i (default 1)\n" +
         "  --character ID  a character id such as PlayerType/Velmorrick, or all (default all)\n" +
         "  --dungeon ID    a dungeon id such as Dungeon/Caves (default Dungeon/Caves)\n" +
         "  --chain C       chain level 0 to 10 (default 0)\n" +
+        "  --gauntlet L    after a victory, play on through L gauntlet levels (default 0: end the run)\n" +
         "  --content DIR   the content folder (default: content/ beside the program)";
 
     public int Runs { get; init; } = 20;
@@ -25,6 +26,8 @@ public sealed record SimOptions
     public string Dungeon { get; init; } = Velmorrick.Dungeon.cavesId;
 
     public int Chain { get; init; }
+
+    public int Gauntlet { get; init; }
 
     public string? ContentDirectory { get; init; }
 
@@ -58,6 +61,7 @@ public sealed record SimOptions
                 "--character" => options with { Character = value },
                 "--dungeon" => options with { Dungeon = value },
                 "--chain" => options with { Chain = Number(flag, value, 0, Game.MaxChainLevel) },
+                "--gauntlet" => options with { Gauntlet = Number(flag, value, 0, 1000) },
                 "--content" => options with { ContentDirectory = value },
                 _ => throw new SimOptionsException($"unknown flag \"{flag}\""),
             };

@@ -157,7 +157,7 @@ public sealed partial class Game
     /// so a shopping phase already names the floor that comes next; it goes on past the last floor
     /// through the victory floor into the gauntlet.
     /// </summary>
-    public int FloorIndex { get; private set; }
+    public int FloorIndex { get; internal set; }
 
     /// <summary>The hero of the current run; null before a run starts.</summary>
     public Player? Player { get; private set; }

@@ -4,7 +4,8 @@ namespace Velmorrick;
 
 /// <summary>
 /// A simple greedy player for headless runs. In a fight it plays the move that kills, else the one
-/// that lands on the fewest announced attacks and blight, and ends the turn when no card can move.
+/// that lands on the fewest announced attacks and blight, nearest the enemies, and ends the turn
+/// when no card can move.
 /// In a shop it buys whatever it can reach and afford (a life first while it is hurt), then walks
 /// to the exit; on the victory floor it ends the run. It never draws from the gameplay generator,
 /// so a run stays the replay of its seed.
@@ -22,10 +23,13 @@ public sealed class RunBot
 
     private readonly Game game;
     private int shopWalk;
+    private readonly bool playsGauntlet;
     private bool isHandDealt;
 
-    public RunBot(Game game)
+    /// <param name="playsGauntlet">On the victory floor, break the gate and go on into the gauntlet instead of ending the run.</param>
+    public RunBot(Game game, bool playsGauntlet = false)
     {
+        this.playsGauntlet = playsGauntlet;
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         game.StartingShopping += () => shopWalk = 0;
         game.SpawnedPlayer += OnSpawnedPlayer;
@@ -79,8 +83,8 @@ public sealed class RunBot
             {
                 score += killScore;
             }
-            // Ahead is where the enemies stand: break ties towards them.
-            score += tile.Position.Y;
+            // Otherwise close in on the enemies.
+            score -= NearestEnemyDistance(tile.Position);
             if (score > bestScore)
             {
                 (bestCard, bestTile, bestScore) = (card, tile, score);
@@ -96,7 +100,7 @@ public sealed class RunBot
 
     private void Shop(Player hero)
     {
-        var goal = game.IsShop ? game.Board.FloorExitTile : game.Board.RunExitTile;
+        var goal = game.IsShop || playsGauntlet ? game.Board.FloorExitTile : game.Board.RunExitTile;
         var moves = Moves(hero).ToList();
         var purchase = moves
             .Where(move => move.Tile.Unit is ShopItem { IsAffordable: true })
@@ -108,8 +112,11 @@ public sealed class RunBot
             return;
         }
         shopWalk++;
+        // The centre ends the run on the victory floor: the way to the gauntlet goes round it and
+        // through the gate that holds the exit.
         var walk = moves
-            .Where(move => move.Tile.Unit == null)
+            .Where(move => move.Tile.Unit == null || (move.Tile == goal && move.Tile.Unit is Enemy))
+            .Where(move => game.IsShop || move.Tile != game.Board.RunExitTile || goal == game.Board.RunExitTile)
             .OrderBy(move => move.Tile.Position.ChebyshevDistanceTo(goal.Position))
             .ThenBy(move => Math.Abs(move.Tile.Position.X - goal.Position.X))
             .FirstOrDefault();
@@ -117,6 +124,20 @@ public sealed class RunBot
         {
             hero.PlayCard(walk.Card, walk.Tile);
         }
+    }
+
+    private int NearestEnemyDistance(GridVector from)
+    {
+        int nearest = 0;
+        foreach (var tile in game.Board.Tiles)
+        {
+            if (tile.Unit is Enemy enemy && !enemy.Type.isObstacle && tile.Position != from)
+            {
+                int distance = from.ChebyshevDistanceTo(tile.Position);
+                nearest = nearest == 0 ? distance : Math.Min(nearest, distance);
+            }
+        }
+        return nearest;
     }
 
     /// <summary>Every card in hand with every tile it can reach, in hand order and the piece's order.</summary>

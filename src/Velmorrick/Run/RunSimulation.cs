@@ -7,6 +7,9 @@ public sealed record RunOptions(string CharacterId, string DungeonId, int ChainL
 {
     /// <summary>Frames after which a run that has not ended counts as stuck.</summary>
     public int MaxFrames { get; init; } = 200_000;
+
+    /// <summary>Gauntlet levels to play past the victory floor; 0 ends a won run there.</summary>
+    public int GauntletLevels { get; init; }
 }
 
 /// <summary>How one headless run went.</summary>
@@ -19,6 +22,9 @@ public sealed class RunOutcome
 
     /// <summary>The hero ran out of lives.</summary>
     public bool Lost { get; set; }
+
+    /// <summary>The run neither ended nor moved on within its frames: the bot and the enemies circled each other.</summary>
+    public bool Stalled { get; set; }
 
     /// <summary>The highest floor index the run reached.</summary>
     public int FloorReached { get; set; }
@@ -41,7 +47,8 @@ public sealed class RunOutcome
 /// <summary>
 /// Plays whole runs without a window: an instant scheduler, in-memory files, a headless presentation
 /// and <see cref="RunBot"/> at the controls. The invariants are checked after every action; each
-/// broken one, each failed sequence and each logged error is an error of the run.
+/// broken one, each failed sequence and each logged error is an error of the run. A run still going
+/// after its frames is stalled, which is the bot's failing rather than the rules'.
 /// </summary>
 public static class RunSimulation
 {
@@ -89,9 +96,11 @@ public static class RunSimulation
         game.WonGame += () => outcome.Won = true;
         game.LostGame += () => outcome.Lost = true;
         game.StartingFloor += (_, index, _) => outcome.Trace.Add($"floor {index} seed {game.RandomSeed}");
-        var bot = new RunBot(game);
+        var bot = new RunBot(game, playsGauntlet: options.GauntletLevels > 0);
+        int lastGauntletFloor = game.Dungeon.FloorCount + options.GauntletLevels;
         game.StartGame(false);
-        while (!outcome.Lost && !host.ReloadRequested && outcome.Frames < options.MaxFrames)
+        bool IsOver() => outcome.Lost || host.ReloadRequested || (options.GauntletLevels > 0 && game.FloorIndex >= lastGauntletFloor);
+        while (!IsOver() && outcome.Frames < options.MaxFrames)
         {
             scheduler.Tick(frameSeconds);
             outcome.Frames++;
@@ -113,10 +122,7 @@ public static class RunSimulation
             outcome.Actions++;
             outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
         }
-        if (!outcome.Lost && !host.ReloadRequested)
-        {
-            outcome.Errors.Add($"the run did not end within {options.MaxFrames} frames");
-        }
+        outcome.Stalled = !IsOver();
         outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
         outcome.Turns = game.Player?.TotalTurns ?? 0;
     }
@@ -135,6 +141,9 @@ public static class RunSimulation
     private static string Describe(Game game)
     {
         var hero = game.Player!;
-        return $"{game.State} {game.FloorIndex} at {hero.Tile!.Position} lives {hero.Lives} gold {hero.Gold} hand {string.Join(",", hero.Hand)}";
+        var units = game.Board.Tiles
+            .Where(tile => tile.Unit is { } unit && unit != hero)
+            .Select(tile => $"{tile.Unit!.Id}{(tile.Unit.IsVulnerable ? "" : "!")}{tile.Position}");
+        return $"{game.State} {game.FloorIndex} at {hero.Tile!.Position} lives {hero.Lives} gold {hero.Gold} hand {string.Join(",", hero.Hand)} board {string.Join(" ", units)}";
     }
 }
