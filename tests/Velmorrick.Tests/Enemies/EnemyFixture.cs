@@ -71,6 +71,17 @@ internal sealed class EnemyFixture
     /// <summary>Puts the game in a state the floor loop would have set, for rules that depend on it.</summary>
     public void SetState(GameState state) => typeof(Game).GetProperty(nameof(Game.State))!.SetValue(Game, state);
 
+    /// <summary>
+    /// Fires an event of <paramref name="source"/> (the game's <c>ChangedTurn</c> or
+    /// <c>StartedFloor</c>, the hero's <c>EndedFightingTurn</c>) as the run's loop would.
+    /// </summary>
+    public static void Raise(object source, string eventName)
+    {
+        var field = source.GetType().GetField(eventName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+            ?? throw new ArgumentException($"{source.GetType().Name} has no event {eventName}.", nameof(eventName));
+        ((Action?)field.GetValue(source))?.Invoke();
+    }
+
     /// <summary>Runs <paramref name="sequence"/> on the game's scheduler and returns its handle.</summary>
     public Routine Start(System.Collections.IEnumerator sequence) => Game.Start(sequence);
 
