@@ -59,8 +59,6 @@ internal sealed class PlayFixture
             handSize,
             moves);
         var test = TestGame.Create(character: type, chainLevel: chainLevel, dungeonId: dungeonId);
-        // A plain ward: the shipped one gives shields when broken, which these tests do not count on.
-        test.Game.Content.AddEnemyRecords(Array.Empty<UnitMovementRule>(), Array.Empty<Trait>(), new[] { new EnemyType("Ward", 0, isObstacle: true) });
         var hero = test.Game.CreatePlayer(type, null);
         hero.Place(test.Game.Board[at ?? new GridVector(2, 2)]);
         var fixture = new PlayFixture(test, hero);
