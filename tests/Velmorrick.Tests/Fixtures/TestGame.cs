@@ -12,8 +12,9 @@ namespace Velmorrick.Tests;
 /// test.Advance(2.5);                 // 2.5 s of game time in 0.05 s frames, no real waiting
 /// Assert.True(test.RunUntil(() => test.Game.State == GameState.Fighting));
 /// </code>
-/// The default dungeon list is [<see cref="TutorialDungeon"/>, <see cref="TinyDungeon"/>] and the
-/// selected dungeon is the tiny one, "Dungeon/Caves". New seeds come from <see cref="Clock"/>, so
+/// The default content is the test hero (or <c>character</c>) with the enemy kinds of
+/// <see cref="AddTestEnemies"/>; the default dungeon list is [<see cref="TutorialDungeon"/>,
+/// <see cref="TinyDungeon"/>] and the selected dungeon is the tiny one, "Dungeon/Caves". New seeds come from <see cref="Clock"/>, so
 /// set <c>test.Clock.TickCountMilliseconds</c> to choose the next one.
 /// </summary>
 internal sealed class TestGame
@@ -78,6 +79,7 @@ internal sealed class TestGame
         if (content == null || character != null)
         {
             content = new ContentDatabase(content?.Pieces ?? Array.Empty<Piece>(), new[] { character ?? TestContent.Hero() });
+            AddTestEnemies(content);
         }
         var dungeonList = (dungeons ?? new[] { TutorialDungeon(), TinyDungeon() }).ToList();
         var setup = new GameSetup
@@ -98,12 +100,54 @@ internal sealed class TestGame
         return new TestGame(setup, game);
     }
 
-    /// <summary>A fixed-floor dungeon named "Tutorial".</summary>
-    public static Dungeon TutorialDungeon() => new("Tutorial", new[] { new Dungeon.FloorSeed(3, false), new Dungeon.FloorSeed(3, false) });
+    /// <summary>A kind that never attacks or moves and dies to any hit: every floor of the tiny dungeon holds them.</summary>
+    public static EnemyType Dummy { get; } = new("Dummy", 1);
 
-    /// <summary>"Dungeon/Caves" with three small floors: two normal ones and a boss floor.</summary>
+    /// <summary>The tutorial's first floor places two of these.</summary>
+    public static EnemyType Capybear { get; } = new("Capybear", 1);
+
+    /// <summary>The tutorial's second floor places this one.</summary>
+    public static EnemyType BlightMatron { get; } = new("BlightMatron", 3);
+
+    public static Champion ChampionTrait { get; } = new("Champion");
+
+    /// <summary>
+    /// Adds the kinds every game needs (the ward and the victory floor's gate and pillars, all
+    /// harmless obstacles), <see cref="Dummy"/>, the tutorial's kinds and the champion trait.
+    /// </summary>
+    public static void AddTestEnemies(ContentDatabase content) =>
+        content.AddEnemyRecords(
+            Array.Empty<UnitMovementRule>(),
+            new Trait[] { ChampionTrait },
+            new[]
+            {
+                new EnemyType("Ward", 0, isObstacle: true),
+                new EnemyType("GauntletGate", 0, isObstacle: true),
+                new EnemyType("GauntletPillar", 0, isObstacle: true),
+                Dummy,
+                Capybear,
+                BlightMatron,
+            });
+
+    /// <summary>A fixed-floor dungeon named "Tutorial" with two floors.</summary>
+    public static Dungeon TutorialDungeon() =>
+        new("Tutorial", new[] { new Dungeon.FloorSeed(2, false), new Dungeon.FloorSeed(3, false) }, capybear: Capybear, blightMatron: BlightMatron);
+
+    /// <summary>
+    /// "Dungeon/Caves" with three small floors of <see cref="Dummy"/> enemies: two normal ones and a
+    /// boss floor with a champion. Its gauntlet seeds draw dummies too.
+    /// </summary>
     public static Dungeon TinyDungeon() =>
-        new("Caves", new[] { new Dungeon.FloorSeed(3, false), new Dungeon.FloorSeed(4, false), new Dungeon.FloorSeed(5, true) });
+        new(
+            "Caves",
+            new[]
+            {
+                new Dungeon.FloorSeed(1, false, new[] { Dummy }),
+                new Dungeon.FloorSeed(2, false, new[] { Dummy, Dummy }),
+                new Dungeon.FloorSeed(2, true, new[] { Dummy, Dummy }),
+            },
+            new[] { Dummy },
+            ChampionTrait);
 
     /// <summary>Advances game time by <paramref name="seconds"/>, in frames of <see cref="frameSeconds"/>.</summary>
     public void Advance(double seconds)
