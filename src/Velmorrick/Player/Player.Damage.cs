@@ -46,7 +46,15 @@ public sealed partial class Player
         }
         TotalDamageTaken++;
         Lives--;
-        game.Start(ReportLifeHit(eventDelay, direction));
+        // The tutorial's rescue is decided with the blow, not when its effect ends: the
+        // enemies' turn checks the lives right after its last attack, while a slow effect may
+        // still be playing, and the tutorial must never be lost.
+        bool isRescued = Lives <= 0 && game.CurrentDungeon.IsTutorial;
+        if (isRescued)
+        {
+            Lives = 1;
+        }
+        game.Start(ReportLifeHit(eventDelay, direction, isRescued));
     }
 
     /// <summary>
@@ -73,16 +81,15 @@ public sealed partial class Player
         GotHitInShield?.Invoke(this, direction);
     }
 
-    private IEnumerator ReportLifeHit(Routine? eventDelay, GridVector direction)
+    private IEnumerator ReportLifeHit(Routine? eventDelay, GridVector direction, bool isRescued)
     {
         if (eventDelay != null)
         {
             yield return eventDelay;
         }
         InvokeGotDamaged(direction);
-        if (Lives <= 0 && game.CurrentDungeon.IsTutorial)
+        if (isRescued)
         {
-            Lives = 1;
             AvoidedDeath?.Invoke();
             yield break;
         }

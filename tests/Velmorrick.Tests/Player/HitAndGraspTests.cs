@@ -36,19 +36,34 @@ public class HitAndGraspTests
     [Theory]
     [InlineData("Dungeon/Caves", 0, "lost life")]
     [InlineData("Dungeon/Tutorial", 1, "avoided death")]
-    public void AnEnemysBlowTakesTheLifeAtOnceAndReportsItWhenTheEffectEnds(string dungeonId, int livesAfter, string report)
+    public void AnEnemysBlowTakesTheLifeAtOnceAndReportsItWhenTheEffectEnds(string dungeonId, int livesLeft, string report)
     {
         var f = PlayFixture.Create(Pieces.Cards(Pieces.King(), 3), lives: 1, dungeonId: dungeonId);
         RecordHits(f);
         var effect = f.Game.Start(Effect(0.3));
 
         f.Hero.GetAttacked(new GridVector(3, 3), effect);
-        Assert.Equal((0, 1), (f.Hero.Lives, f.Hero.TotalDamageTaken));
+        Assert.Equal((livesLeft, 1), (f.Hero.Lives, f.Hero.TotalDamageTaken));
         Assert.Empty(f.Events);
 
         f.Test.Advance(0.5);
-        Assert.Equal(livesAfter, f.Hero.Lives);
+        Assert.Equal(livesLeft, f.Hero.Lives);
         Assert.Equal(new[] { "0.30 damaged (-1, -1)", $"0.30 {report}" }, f.Events);
+    }
+
+    [Fact]
+    public void InTheTutorialTwoBlowsOnTheLastLifeAreBothRescuedWhileTheirEffectsPlay()
+    {
+        var f = PlayFixture.Create(Pieces.Cards(Pieces.King(), 3), lives: 1, dungeonId: "Dungeon/Tutorial");
+        RecordHits(f);
+
+        f.Hero.GetAttacked(new GridVector(3, 3), f.Game.Start(Effect(0.8)));
+        f.Hero.GetAttacked(new GridVector(3, 3), f.Game.Start(Effect(0.9)));
+        Assert.Equal(1, f.Hero.Lives);
+        f.Test.Advance(1);
+
+        Assert.Equal(1, f.Hero.Lives);
+        Assert.Equal(new[] { "0.80 damaged (-1, -1)", "0.80 avoided death", "0.90 damaged (-1, -1)", "0.90 avoided death" }, f.Events);
     }
 
     [Fact]
