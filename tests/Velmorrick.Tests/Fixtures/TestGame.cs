@@ -22,7 +22,7 @@ internal sealed class TestGame
     /// <summary>Seconds per frame of <see cref="Advance"/>: fine enough for every timing of the rules.</summary>
     public const double frameSeconds = 0.05;
 
-    private static readonly Lazy<ContentDatabase> shippedContent = new(() => ContentDatabase.Load(ContentDatabase.DefaultDirectory));
+    private static readonly Lazy<ContentDatabase> shippedContent = new(() => ContentDatabase.LoadGame(ContentDatabase.DefaultDirectory));
 
     private TestGame(GameSetup setup, Game game)
     {
@@ -30,7 +30,7 @@ internal sealed class TestGame
         Game = game;
     }
 
-    /// <summary>The content under content/, loaded once for all tests.</summary>
+    /// <summary>Everything under content/ (pieces, characters, enemies, dungeons), loaded once for all tests.</summary>
     public static ContentDatabase ShippedContent => shippedContent.Value;
 
     public GameSetup Setup { get; }
@@ -57,7 +57,8 @@ internal sealed class TestGame
     public Player Hero => Game.Player ?? throw new InvalidOperationException("No run has started.");
 
     /// <summary>
-    /// Builds a game over <paramref name="content"/> (default: the test hero alone).
+    /// Builds a game over <paramref name="content"/> (default: the test hero alone; pass
+    /// <see cref="ShippedContent"/> to play the real records and dungeons).
     /// <paramref name="character"/> replaces the content's characters (it becomes the only one); <paramref name="dungeons"/> replaces the dungeon list and <paramref name="dungeonId"/>
     /// picks one (default: "Dungeon/Caves" when listed, else the first). Pass the same
     /// <paramref name="files"/>, <paramref name="preferences"/> and <paramref name="restarter"/> to a
@@ -76,15 +77,16 @@ internal sealed class TestGame
         GameRestarter? restarter = null,
         bool isInstant = false)
     {
-        if (content == null || character != null)
+        bool isTestContent = content == null || character != null;
+        if (isTestContent)
         {
             content = new ContentDatabase(content?.Pieces ?? Array.Empty<Piece>(), new[] { character ?? TestContent.Hero() });
             AddTestEnemies(content);
         }
-        var dungeonList = (dungeons ?? new[] { TutorialDungeon(), TinyDungeon() }).ToList();
+        var dungeonList = (dungeons ?? (isTestContent ? new[] { TutorialDungeon(), TinyDungeon() } : content!.Dungeons)).ToList();
         var setup = new GameSetup
         {
-            Content = content,
+            Content = content!,
             Dungeons = dungeonList,
             Scheduler = new Scheduler { IsInstant = isInstant },
             Clock = new FakeSystemClock { TickCountMilliseconds = seed },
