@@ -9,6 +9,9 @@ public sealed partial class Enemy
     /// <summary>Seconds between the hits of one enemy on the hero.</summary>
     public const double attackHitInterval = 0.1;
 
+    /// <summary>From this chain level on, a boss strikes every announced tile twice.</summary>
+    public const int bossDoublingChainLevel = 10;
+
     /// <summary>Seconds between the spark of a cantrip reaction and the traits firing.</summary>
     public const double cantripReactionDelay = 0.6;
 
@@ -24,7 +27,7 @@ public sealed partial class Enemy
         {
             return;
         }
-        bool isDoubled = Type.isBoss && game.ChainLevel >= Game.MaxChainLevel;
+        bool isDoubled = Type.isBoss && game.ChainLevel >= bossDoublingChainLevel;
         var board = game.Board;
         foreach (var offset in pattern)
         {
