@@ -35,7 +35,7 @@ internal sealed class EnemyFixture
     {
         var content = new ContentDatabase(Array.Empty<Piece>(), new[] { TestContent.Hero(lives: heroLives) });
         content.AddEnemyRecords(Array.Empty<UnitMovementRule>(), Array.Empty<Trait>(), new[] { WardKind });
-        var dungeons = dungeon == null ? null : new[] { dungeon };
+        var dungeons = dungeon == null ? new[] { TestGame.TutorialDungeon(), TestGame.TinyDungeon() } : new[] { dungeon };
         var test = TestGame.Create(content: content, dungeons: dungeons, chainLevel: chainLevel, seed: seed);
         test.Game.CreatePlayer(test.Game.PlayerType, null);
         test.Hero.Place(test.Game.Board[heroX, heroY]);
