@@ -32,8 +32,10 @@ public sealed partial class Player
     /// <summary>
     /// Plays <paramref name="card"/> from the hand onto <paramref name="targetTile"/>, one of the
     /// tiles its piece reaches from the hero's tile: a fighting play while fighting, a walk or
-    /// purchase while shopping, nothing in any other state. The caller (the hand view) offers
-    /// only cards in hand and reachable tiles while input is accepted.
+    /// purchase while shopping, nothing in any other state. A card that is not in the hand is
+    /// a programming error. A play while input is stopped, or onto a tile the card does not
+    /// reach from where the hero now stands, is ignored: a click can land on a tile marked
+    /// before the last play's consequences moved things about.
     /// </summary>
     public void PlayCard(Card card, Tile targetTile)
     {
@@ -42,6 +44,10 @@ public sealed partial class Player
         if (!Hand.Contains(card))
         {
             throw new ArgumentException($"{card} is not in the hand.", nameof(card));
+        }
+        if (!IsAcceptingInput || Tile == null || !card.piece.PossibleMoves(game.Board, Tile.Position).Contains(targetTile.Position))
+        {
+            return;
         }
         switch (game.State)
         {

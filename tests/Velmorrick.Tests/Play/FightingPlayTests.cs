@@ -190,6 +190,23 @@ public class FightingPlayTests
     }
 
     [Fact]
+    public void APlayWhileInputIsStoppedOrOntoATileTheCardCannotReachIsIgnored()
+    {
+        var f = PlayFixture.Create(Pieces.Cards(Pieces.King(), 2), moves: 2);
+        f.Ready(cards: 2, moves: 2);
+        f.RecordHero();
+
+        f.Play(0, 4, 4);
+        f.Hero.StopAcceptingInput();
+        f.Events.Clear();
+        f.Play(0, 2, 3);
+
+        Assert.Empty(f.Events);
+        Assert.Equal((2, 2, 0), (f.Hero.Hand.Count, f.Hero.Moves, f.Hero.movesMadeThisFloor));
+        Assert.Same(f.Hero, f.TileAt(2, 2).Unit);
+    }
+
+    [Fact]
     public void ACardThatIsNotInHandIsRefused()
     {
         var f = PlayFixture.Create(new[] { new Card(Pieces.King()), new Card(Pieces.King()) });
