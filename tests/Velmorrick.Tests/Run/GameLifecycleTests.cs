@@ -71,6 +71,23 @@ public class GameLifecycleTests
     }
 
     [Fact]
+    public void ProgressArrivingFromTheCloudIsMergedAndSaved()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(Settings.googlePlayKey, 1);
+        var cloud = new MemoryCloudStore();
+        var test = TestGame.Create(preferences: preferences, cloud: cloud);
+        var elsewhere = new ProgressSaveData();
+        elsewhere.characters.Add(new ProgressSaveData.CharacterProgress { id = "PlayerType/Shogun" });
+
+        cloud.ArriveFromElsewhere(SaveManager.cloudProgressKey, Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(SaveManager.ToJson(elsewhere))));
+        cloud.Update();
+
+        Assert.True(test.Game.IsCharacterUnlocked("PlayerType/Shogun"));
+        Assert.Contains("PlayerType/Shogun", test.Files.ReadAllText("/data/progress.json"));
+    }
+
+    [Fact]
     public void TwoRestartRequestsInOneFrameKeepTheFirstTarget()
     {
         var test = TestGame.Create();
@@ -150,6 +167,23 @@ public class GameLifecycleTests
         Assert.Equal(Colors.Gold, game.PlayerColor);
         Assert.False(flagDuringEvent);
         Assert.True(game.IsSupporter);
+    }
+
+    [Fact]
+    public void EndingARunOnTheVictoryFloorDeletesTheRunFileAndRestartsToCharacterSelection()
+    {
+        var test = RunFlowTests.ContinuedRun(floor: 3, GameState.Shopping);
+        var bot = new RunBot(test.Game);
+        bool finished = false;
+        test.Game.FinishedRun += () => finished = true;
+
+        Assert.True(test.RunUntil(() => { bot.TryAct(); return finished; }));
+        Assert.False(test.Files.FileExists("/data/run.json"));
+        Assert.Equal(RestartTarget.CharacterSelect, test.Restarter.restartTarget);
+        test.Advance(4.4);
+        Assert.False(test.Host.ReloadRequested);
+        test.Advance(0.2);
+        Assert.True(test.Host.ReloadRequested);
     }
 
     [Fact]

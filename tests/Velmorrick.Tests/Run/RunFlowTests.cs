@@ -112,6 +112,22 @@ public class RunFlowTests
     }
 
     [Fact]
+    public void TheTutorialLockHoldsBackTheShoppingPhase()
+    {
+        var test = ContinuedRun(floor: 1, GameState.Shopping);
+        bool started = false;
+        test.Game.StartingShopping += () => started = true;
+        test.Game.IsTutorialLocked = true;
+
+        test.Advance(3);
+        Assert.Equal(GameState.Shopping, test.Game.State);
+        Assert.False(started);
+        test.Game.IsTutorialLocked = false;
+        test.Advance(0.05);
+        Assert.True(started);
+    }
+
+    [Fact]
     public void ANewRunDeletesTheOldRunFileAndSavesItsFirstFloor()
     {
         var files = new MemoryFileSystem();
