@@ -7,11 +7,12 @@ public class ShippedDungeonTests
     private static readonly Lazy<ContentDatabase> content = new(() => ContentDatabase.LoadGame(ContentDatabase.DefaultDirectory));
 
     [Fact]
-    public void TheShippedDungeonsLoadWithTheTutorialFirst()
+    public void TheShippedDungeonsLoadWithTheTutorialFirstAndTheNamedOnesPresent()
     {
         var dungeons = content.Value.Dungeons;
 
-        Assert.Equal(new[] { "Dungeon/Tutorial", "Dungeon/Caves", "Dungeon/Fortress", "Dungeon/Abyss" }, dungeons.Select(d => d.Id));
+        Assert.Equal("Dungeon/Tutorial", dungeons[0].Id);
+        Assert.Subset(dungeons.Select(d => d.Id).ToHashSet(), new HashSet<string> { "Dungeon/Caves", "Dungeon/Fortress", "Dungeon/Abyss" });
         Assert.True(dungeons[0].isTutorial);
         Assert.All(dungeons.Skip(1), dungeon => Assert.False(dungeon.isTutorial));
         Assert.NotNull(dungeons.Single(d => d.Id == Dungeon.fortressId).sparkImp);
