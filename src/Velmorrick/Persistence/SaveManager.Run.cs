@@ -13,8 +13,21 @@ public sealed partial class SaveManager
         return JsonSerializer.Serialize(run, SaveJsonContext.Files.RunSaveData);
     }
 
+    /// <summary>"run.json" now holds a newly saved run: the text written.</summary>
+    public event Action<string>? SavedRun;
+
     /// <summary>Writes "run.json" from the record; returns whether the file holds it (see <see cref="SaveTextFile"/>).</summary>
-    public bool SaveRun(RunSaveData run) => SaveTextFile(runPath, ToJson(run));
+    public bool SaveRun(RunSaveData run)
+    {
+        var content = ToJson(run);
+        if (!SaveTextFile(runPath, content))
+        {
+            return false;
+        }
+
+        SavedRun?.Invoke(content);
+        return true;
+    }
 
     /// <summary>
     /// Writes "run.json" with the game's run as it stands, recorded in <paramref name="gameState"/>
