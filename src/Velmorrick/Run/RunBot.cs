@@ -7,7 +7,7 @@ namespace Velmorrick;
 /// that lands on the fewest announced attacks and blight, nearest the enemies, and ends the turn
 /// when no card can move.
 /// In a shop it buys whatever it can reach and afford (a life first while it is hurt), then walks
-/// to the exit; on the victory floor it ends the run. It never draws from the gameplay generator,
+/// to the exit; on the victory floor it ends the run, or breaks the gate into the gauntlet. It never draws from the gameplay generator,
 /// so a run stays the replay of its seed.
 /// </summary>
 public sealed class RunBot
@@ -22,15 +22,15 @@ public sealed class RunBot
     public const int maxShopWalk = 60;
 
     private readonly Game game;
-    private int shopWalk;
     private readonly bool playsGauntlet;
+    private int shopWalk;
     private bool isHandDealt;
 
     /// <param name="playsGauntlet">On the victory floor, break the gate and go on into the gauntlet instead of ending the run.</param>
     public RunBot(Game game, bool playsGauntlet = false)
     {
-        this.playsGauntlet = playsGauntlet;
         this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.playsGauntlet = playsGauntlet;
         game.StartingShopping += () => shopWalk = 0;
         game.SpawnedPlayer += OnSpawnedPlayer;
     }
