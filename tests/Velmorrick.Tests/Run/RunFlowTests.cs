@@ -128,6 +128,25 @@ public class RunFlowTests
     }
 
     [Fact]
+    public void AHeroWhoLeavesTheShopAtOnceWaitsForTheLastWareAndLeavesNoneBehind()
+    {
+        var test = ContinuedRun(floor: 1, GameState.Shopping);
+        var game = test.Game;
+        var log = new List<string>();
+        game.ShopManager.SpawnedLifeItem += _ => log.Add("life laid out");
+        game.FinishedShopping += () => log.Add("left");
+        Assert.True(test.RunUntil(() => test.Hero.IsAcceptingInput && test.Hero.Hand.Count > 0));
+        Assert.Empty(log);
+
+        test.Hero.PlayCard(test.Hero.Hand[0], game.Board.FloorExitTile);
+        Assert.True(test.RunUntil(() => game.State == GameState.Fighting && game.EnemyManager.EnemiesCount > 0));
+
+        Assert.Equal(new[] { "life laid out", "left" }, log);
+        Assert.Empty(game.ShopManager.Items);
+        Assert.DoesNotContain(game.Board.Tiles, tile => tile.Unit is ShopItem);
+    }
+
+    [Fact]
     public void ANewRunDeletesTheOldRunFileAndSavesItsFirstFloor()
     {
         var files = new MemoryFileSystem();
