@@ -5,10 +5,14 @@ namespace Velmorrick.Desktop;
 /// <summary>How the scene makes its game and starts it.</summary>
 public sealed partial class GameScene
 {
-    private Game CreateGame(StartRequest? startRequest)
+    /// <summary>
+    /// With a seed on the command line every scene draws its run's seeds from that seed afresh, so a
+    /// reloaded scene replays the same floors; without one, from the machine's clock.
+    /// </summary>
+    private Game CreateGame()
     {
         ISystemClock clock = SystemClock.Instance;
-        if (startRequest?.Seed is { } seed)
+        if (services.Options.Start?.Seed is { } seed)
         {
             clock = new SeededTicksClock(seed, clock);
             CosmeticRandom.Reseed(seed);

@@ -30,6 +30,16 @@ public static class GameSceneReport
         WriteHero(writer, game.Player);
         WriteTiles(writer, views.boardView);
         WriteUnits(writer, views.boardView);
+        writer.WriteStartArray("clicks");
+        foreach (var (tile, button) in views.boardView.RecentClicks)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("tile", tile);
+            writer.WriteString("button", button.ToString());
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteNumber("submits", views.boardView.SubmitCount);
         writer.WriteString("hovered", context.Ui.Hovered?.Name);
         writer.WriteString("selected", context.Ui.Selected?.Name);
         WriteTooltip(writer, views.tooltipView);

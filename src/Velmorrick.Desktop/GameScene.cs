@@ -37,7 +37,7 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
 
         var startRequest = shared.IsStartRequestUsed ? null : services.Options.Start;
         shared.IsStartRequestUsed = true;
-        Game = CreateGame(startRequest);
+        Game = CreateGame();
         Start(startRequest);
     }
 

@@ -15,13 +15,18 @@ public sealed record GameContent(ContentDatabase Database, LanguageTables Langua
     public static GameContent Load(string directory) =>
         new(ContentDatabase.LoadGame(directory), LanguageTables.Load(new DiskFileSystem(), directory));
 
-    /// <summary>Every text of every language table, for loading the characters the fonts must have.</summary>
+    /// <summary>
+    /// Every text of every language table and the names of the languages (which the settings show in
+    /// their own script), for loading the characters the fonts must have.
+    /// </summary>
     public static IEnumerable<string> FontTexts(string directory)
     {
         var folder = Path.Combine(directory, LanguageTables.folderName);
-        return Directory.Exists(folder)
+        var texts = Directory.Exists(folder)
             ? Directory.EnumerateFiles(folder, "*" + LanguageTables.tableExtension).Select(File.ReadAllText).ToList()
             : [];
+        texts.AddRange(LanguageLoader.languageBySystem.Values);
+        return texts;
     }
 }
 

@@ -25,7 +25,7 @@ if (options.ScriptPath is { } scriptPath)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
     {
-        Console.Error.WriteLine($"Velmorrick: {scriptPath}: {e.Message}");
+        Console.Error.WriteLine($"Velmorrick: --script {scriptPath}: {e.Message}");
         return 2;
     }
 }

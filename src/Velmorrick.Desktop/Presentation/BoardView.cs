@@ -89,6 +89,27 @@ public sealed partial class BoardView
     public string arrowSound = ViewSoundCues.arrow;
     public string wardSound = ViewSoundCues.ward;
 
+    /// <summary>How many clicks on tiles <see cref="RecentClicks"/> keeps.</summary>
+    public const int recentClickCount = 16;
+
+    private readonly Queue<(string Tile, PointerButton Button)> recentClicks = new();
+
+    /// <summary>The last clicks on tiles, oldest first, with the button: what the state report shows.</summary>
+    public IReadOnlyCollection<(string Tile, PointerButton Button)> RecentClicks => recentClicks;
+
+    /// <summary>How many times a tile was submitted (by a gamepad or the enter key), for the state report.</summary>
+    public int SubmitCount { get; set; }
+
+    /// <summary>Notes a click on a tile for the state report.</summary>
+    public void RecordClick(TileView tile, PointerButton button)
+    {
+        if (recentClicks.Count == recentClickCount)
+        {
+            recentClicks.Dequeue();
+        }
+        recentClicks.Enqueue((tile.Element.Name, button));
+    }
+
     /// <summary>The tile view of <paramref name="element"/>, when it is a tile's control.</summary>
     public TileView? TileViewOf(UiElement? element) =>
         element is not null && viewsByElement.TryGetValue(element, out var view) ? view : null;

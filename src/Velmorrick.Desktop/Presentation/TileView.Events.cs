@@ -54,10 +54,17 @@ public sealed partial class TileView
 
     private void OnClicked(PointerButton button)
     {
+        boardView.RecordClick(this, button);
         if (button == PointerButton.Left)
         {
             TryPlay();
         }
+    }
+
+    private void OnSubmitted()
+    {
+        boardView.SubmitCount++;
+        TryPlay();
     }
 
     /// <summary>Plays the chosen card here, when the tile is marked gold and the tutorial leaves it open.</summary>

@@ -71,7 +71,7 @@ public sealed partial class TileView : IDrawable
         Element.PointerExited += (_, _) => OnUnfocused();
         Element.Deselected += _ => OnUnfocused();
         Element.PointerClicked += (_, data) => OnClicked(data.Button);
-        Element.Submitted += _ => TryPlay();
+        Element.Submitted += _ => OnSubmitted();
         context.Ui.Register(Element);
     }
 
