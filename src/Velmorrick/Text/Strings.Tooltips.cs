@@ -37,7 +37,7 @@ public static partial class Strings
         foreach (var trait in enemy.AllTraits)
         {
             builder.Append(Spacer).Append(StyleH2).Append(Lookup(registry, trait.Id)).Append(StyleEnd).AppendLine();
-            builder.Append(Lookup(registry, trait.DescriptionPhrase));
+            AppendPhrase(builder, registry, trait.DescriptionPhrase);
         }
         return builder.ToString();
     }
@@ -53,7 +53,7 @@ public static partial class Strings
         var piece = card.piece;
         var builder = Outer();
         AppendTitle(builder, Lookup(registry, piece.Id));
-        builder.Append(Lookup(registry, piece.DescriptionPhrase));
+        AppendPhrase(builder, registry, piece.DescriptionPhrase);
 
         // A piece that both promotes and demotes shows its promotion only.
         var (other, phrase) = piece.promotesTo != null ? (piece.promotesTo, "Piece/Promotes")
@@ -63,7 +63,7 @@ public static partial class Strings
         {
             builder.Append(Spacer);
             registry?.SetToken("PIECE", string.Concat("<zwsp>", other.InlineSprite, SpaceIfApplicable, Lookup(registry, other.Id)));
-            builder.Append(Lookup(registry, phrase));
+            AppendPhrase(builder, registry, phrase);
         }
 
         foreach (var upgrade in Card.upgradesInDisplayOrder)
@@ -89,7 +89,7 @@ public static partial class Strings
         registry?.SetToken("COST", item.Cost);
         if (item.Unit == CostUnit.Gold)
         {
-            builder.Append(Lookup(registry, "Shop/BuyingInstructionGold"));
+            AppendPhrase(builder, registry, "Shop/BuyingInstructionGold");
         }
         builder.Append(Spacer);
     }
@@ -102,7 +102,7 @@ public static partial class Strings
         var builder = Inner();
         AppendCostString(builder, item);
         builder.Append(StyleH2).Append(Lookup(registry, "Upgrade/Life")).Append(StyleEnd).AppendLine();
-        builder.Append(Lookup(registry, "Upgrade/LifeDescription"));
+        AppendPhrase(builder, registry, "Upgrade/LifeDescription");
         return builder.ToString();
     }
 
@@ -118,7 +118,7 @@ public static partial class Strings
         AppendCostString(builder, item);
         registry?.SetToken("CARD_NAME", Lookup(registry, item.Card.piece.Id));
         registry?.SetToken("INLINE_CARD", item.Card.InlineRepresentation);
-        builder.Append(Lookup(registry, "Shop/UpgradeInfo"));
+        AppendPhrase(builder, registry, "Shop/UpgradeInfo");
         builder.Append(Spacer);
         AppendUpgradeSection(builder, registry, item.Upgrade);
         return builder.ToString();
@@ -145,11 +145,13 @@ public static partial class Strings
             case GameState.Shopping:
                 if (game.IsShop && tile == game.Board.FloorExitTile)
                 {
-                    builder.Append(Lookup(registry, "TileInfo/Stairs")).AppendLine();
+                    AppendPhrase(builder, registry, "TileInfo/Stairs");
+                    builder.AppendLine();
                 }
                 else if (game.IsVictoryFloor && tile == game.Board.RunExitTile)
                 {
-                    builder.Append(Lookup(registry, "TileInfo/Portal")).AppendLine();
+                    AppendPhrase(builder, registry, "TileInfo/Portal");
+                    builder.AppendLine();
                 }
                 break;
         }
@@ -167,7 +169,7 @@ public static partial class Strings
         var damage = tile.Damage;
         if (damage == 0)
         {
-            builder.Append(Lookup(registry, "TileInfo/NoDamage"));
+            AppendPhrase(builder, registry, "TileInfo/NoDamage");
             return;
         }
 
@@ -175,11 +177,11 @@ public static partial class Strings
         if (tile.Blights > 0)
         {
             registry?.SetToken("BLIGHT", tile.Blights);
-            builder.Append(Lookup(registry, "TileInfo/DamageWithBlight"));
+            AppendPhrase(builder, registry, "TileInfo/DamageWithBlight");
         }
         else
         {
-            builder.Append(Lookup(registry, "TileInfo/DamageWithoutBlight"));
+            AppendPhrase(builder, registry, "TileInfo/DamageWithoutBlight");
         }
     }
 
@@ -191,6 +193,6 @@ public static partial class Strings
     {
         builder.Append(StyleH2).Append(InlineIconByUpgrade[upgrade]).Append(SpaceIfApplicable)
             .Append(Lookup(registry, UpgradeNamePhrase(upgrade))).Append(StyleEnd).AppendLine();
-        builder.Append(Lookup(registry, UpgradeDescriptionPhrase(upgrade)));
+        AppendPhrase(builder, registry, UpgradeDescriptionPhrase(upgrade));
     }
 }

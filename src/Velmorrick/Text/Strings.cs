@@ -106,6 +106,10 @@ public static partial class Strings
     /// <summary>The phrase's text with its tokens in place; the empty text without a registry or without the phrase.</summary>
     public static string Lookup(LocalizationRegistry? registry, string phraseName) => registry?.GetText(phraseName) ?? "";
 
+    /// <summary>Appends the phrase's text with its tokens in place, straight into the builder; nothing without a registry or without the phrase.</summary>
+    public static void AppendPhrase(StringBuilder builder, LocalizationRegistry? registry, string phraseName) =>
+        registry?.AppendText(builder, phraseName);
+
     // Every builder starts from an empty buffer.
     private static StringBuilder Outer() => StringBuilder.Clear();
 
