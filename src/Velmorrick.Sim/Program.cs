@@ -28,6 +28,10 @@ public static class Program
             Console.WriteLine(SimOptions.usage);
             return 0;
         }
+        if (options.CheckContent)
+        {
+            return ContentCheck.Run(options.ContentDirectory ?? ContentDatabase.DefaultDirectory, Console.Out);
+        }
         ContentDatabase content;
         try
         {

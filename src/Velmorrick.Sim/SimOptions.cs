@@ -2,20 +2,21 @@ using System.Globalization;
 
 namespace Velmorrick.Sim;
 
-/// <summary>The command line of the simulator: --runs N --seed S --character ID|all --dungeon ID --chain C.</summary>
+/// <summary>The command line of the simulator: --runs N --seed S --character ID|all --dungeon ID --chain C, or --check-content.</summary>
 public sealed record SimOptions
 {
     public const string allCharacters = "all";
 
     public const string usage =
-        "usage: Velmorrick.Sim [--runs N] [--seed S] [--character ID|all] [--dungeon ID] [--chain C] [--gauntlet L] [--content DIR]\n" +
+        "usage: Velmorrick.Sim [--runs N] [--seed S] [--character ID|all] [--dungeon ID] [--chain C] [--gauntlet L] [--content DIR] [--check-content]\n" +
         "  --runs N        runs per character (default 20)\n" +
         "  --seed S        seed of the first run; run i plays seed S + i (default 1)\n" +
         "  --character ID  a character id such as PlayerType/Velmorrick, or all (default all)\n" +
         "  --dungeon ID    a dungeon id such as Dungeon/Caves (default Dungeon/Caves)\n" +
         "  --chain C       chain level 0 to 10 (default 0)\n" +
         "  --gauntlet L    after a victory, play on through L gauntlet levels (default 0: end the run)\n" +
-        "  --content DIR   the content folder (default: content/ beside the program)";
+        "  --content DIR   the content folder (default: content/ beside the program)\n" +
+        "  --check-content check the content and print its counts instead of playing; exits 1 on an error";
 
     public int Runs { get; init; } = 20;
 
@@ -33,6 +34,8 @@ public sealed record SimOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool CheckContent { get; init; }
+
     /// <summary>Reads the arguments; a flag that is unknown, repeated, without its value or out of range is an error.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
@@ -48,6 +51,11 @@ public sealed record SimOptions
             if (!seen.Add(flag))
             {
                 throw new SimOptionsException($"{flag} is given twice");
+            }
+            if (flag == "--check-content")
+            {
+                options = options with { CheckContent = true };
+                continue;
             }
             if (i + 1 >= args.Count)
             {
