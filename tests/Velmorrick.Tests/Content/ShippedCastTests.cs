@@ -165,4 +165,48 @@ public class ShippedCastTests
         var strays = Cast.Where(t => t.herdMember is { } herd && (herd.affinity & t.affinity) == EnemyAffinity.None);
         Assert.Empty(strays.Select(t => $"{t.Id} herds {t.herdMember!.Id}"));
     }
+
+    [Fact]
+    public void EveryEnemyKindIsDrawn()
+    {
+        var art = Art.ArtLibrary.Load(ShippedArtTests.artFolder);
+        Assert.Empty(Cast.Where(type => !art.TryGet(type.Sprite, out _)).Select(type => $"{type.Id}: {type.Sprite}"));
+    }
+
+    public static TheoryData<string> GeneratedDungeons => new(ContentDatabase.LoadGame(ContentDatabase.DefaultDirectory).Dungeons.Where(d => !d.isTutorial).Select(d => d.Id));
+
+    [Theory]
+    [MemberData(nameof(GeneratedDungeons))]
+    public void EveryDungeonRisesToABossThroughChampionFloors(string id)
+    {
+        Assert.True(content.Value.TryGetDungeon(id, out var dungeon));
+        var seeds = dungeon.dungeonFloorSeeds;
+        Assert.InRange(seeds.Count, 6, 9);
+        Assert.All(seeds.Zip(seeds.Skip(1)), pair => Assert.True(pair.Second.mana > pair.First.mana, $"{id}: mana {pair.First.mana} then {pair.Second.mana}"));
+        Assert.InRange(seeds.Count(seed => seed.isFirstEnemyChampion), 1, seeds.Count - 1);
+        Assert.Contains(seeds[^1].seedEnemies, type => type.isBoss);
+        Assert.DoesNotContain(seeds.Take(seeds.Count - 2).SelectMany(seed => seed.seedEnemies), type => type.isBoss);
+        // A seed that already costs its budget leaves generation nothing to add at chain 0.
+        Assert.All(seeds, seed => Assert.True(seed.seedEnemies.Sum(type => type.manaCost) < seed.mana, $"{id}: a seed of {seed.mana} mana is spent on its own enemies"));
+        Assert.All(new[] { dungeon.capybear, dungeon.blightMatron, dungeon.sparkImp }, Assert.NotNull);
+    }
+
+    [Theory]
+    [MemberData(nameof(GeneratedDungeons))]
+    public void EveryPoolHasAFamilyThatSetsItsTheme(string id)
+    {
+        Assert.True(content.Value.TryGetDungeon(id, out var dungeon));
+        var foes = dungeon.possibleEnemies.Where(type => !type.isObstacle).ToList();
+        var theme = Enum.GetValues<EnemyAffinity>().Where(a => a != EnemyAffinity.None).MaxBy(a => foes.Count(type => type.affinity.HasFlag(a)));
+        Assert.True(foes.Count(type => type.affinity.HasFlag(theme)) * 2 > foes.Count, $"{id} has no leading family");
+    }
+
+    [Fact]
+    public void TheDungeonsThemeDifferentFamiliesAndEachBossWaitsSomewhere()
+    {
+        var dungeons = content.Value.Dungeons.Where(d => !d.isTutorial).ToList();
+        var bosses = dungeons.SelectMany(d => d.dungeonFloorSeeds.SelectMany(seed => seed.seedEnemies)).Where(type => type.isBoss).Distinct();
+        Assert.Equal(Cast.Where(type => type.isBoss).OrderBy(type => type.Id), bosses.OrderBy(type => type.Id));
+        Assert.Equal(dungeons.Count, dungeons.Select(d => string.Join(",", d.possibleEnemies.Select(type => type.Id).Order())).Distinct().Count());
+    }
 }
