@@ -45,6 +45,7 @@ public sealed partial class Views
         endTurnButton = new BouncyButton(context, "End turn", new UiRect(hand.X + hand.Width - buttonWidth - 4, top, buttonWidth, buttonHeight),
             "icons/end-turn", "Hand/EndTurn");
         extraActionButton = new ExtraActionButton(context, new UiRect(hand.X + 4, top, buttonWidth, buttonHeight));
+        StateReporters.Add(("hand", new HandReport(this)));
     }
 
     private const float buttonWidth = 96;
