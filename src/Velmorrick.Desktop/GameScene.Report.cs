@@ -57,6 +57,11 @@ public static class GameSceneReport
         writer.WriteString("frameColor", Hex(views.boardView.outerFrame.color));
         writer.WriteBoolean("squareNotation", views.boardView.SquareNotation.Count > 0 && views.boardView.SquareNotation[0].Visual.visible);
         writer.WriteNumber("tweens", context.Tweener.Count);
+        writer.WriteStartObject("allocations");
+        writer.WriteNumber("frames", scene.Allocations.Frames);
+        writer.WriteNumber("allocatingFrames", scene.Allocations.AllocatingFrames);
+        writer.WriteNumber("bytes", scene.Allocations.WindowBytes);
+        writer.WriteEndObject();
         writer.WriteNumber("particles", CountParticles(views.boardView));
         if (context.Sounds is SilentViewSounds silent)
         {

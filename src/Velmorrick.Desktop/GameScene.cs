@@ -49,14 +49,19 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
 
     public Scheduler Scheduler => Game.Scheduler;
 
+    /// <summary>What the last frames allocated, for the state report.</summary>
+    public FrameAllocations Allocations { get; } = new();
+
     /// <summary>Seconds of game time since the scene was made.</summary>
     public double Time => Scheduler.Time;
 
     public void Update(double deltaSeconds)
     {
+        Allocations.Mark();
         var input = Context.Input;
         input.Update();
         Context.Ui.Process(input.UiInput);
+        input.RaisePerformed();
         Scheduler.Tick(deltaSeconds);
         Context.Updates.Update(deltaSeconds);
         Context.Tweener.Update(deltaSeconds);

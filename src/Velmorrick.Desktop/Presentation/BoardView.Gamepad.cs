@@ -25,10 +25,15 @@ public sealed partial class BoardView
     /// <summary>In seconds until the next step.</summary>
     public double timer;
 
-    /// <summary>The step (dx, dy) a stick value asks for: up is +y, a sector boundary counts to the nearer axis.</summary>
-    public static GridVector StepFor(Vector2 stick)
+    /// <summary>The step (dx, dy) a stick value asks for: up is +y.</summary>
+    public static GridVector StepFor(Vector2 stick) => StepForAngle(MathF.Atan2(stick.X, stick.Y));
+
+    /// <summary>
+    /// The step for a stick pushed <paramref name="angle"/> radians from straight up, positive to the right:
+    /// eight 45° sectors, a boundary counting to the straight direction (exactly π/8 is up, 3π/8 right).
+    /// </summary>
+    public static GridVector StepForAngle(float angle)
     {
-        var angle = MathF.Atan2(stick.X, stick.Y);
         var sign = angle >= 0 ? 1 : -1;
         var magnitude = MathF.Abs(angle);
         var dx = magnitude > pi18 && magnitude < pi78 ? sign : 0;

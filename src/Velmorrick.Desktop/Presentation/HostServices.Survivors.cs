@@ -36,3 +36,61 @@ public sealed partial class HostServices
     /// <summary>Asks the program to end once the current frame is done.</summary>
     public void RequestQuit() => QuitRequested = true;
 }
+
+/// <summary>Services without a window, for running the game's scene and views where no display is (tests, tools).</summary>
+public sealed partial class HostServices
+{
+    private HostServices(HostOptions options, HostPaths paths, HostLog log, InputLayer input, SpriteAtlas sprites,
+        TextLayoutCache layouts, Random cosmeticRandom)
+    {
+        Options = options;
+        Paths = paths;
+        Log = log;
+        Input = input;
+        Sprites = sprites;
+        Layouts = layouts;
+        CosmeticRandom = cosmeticRandom;
+        FramePacing = new HeadlessFramePacing();
+        Display = new WindowModes(new WindowSize(virtualWidth, virtualHeight));
+        Audio = AudioOutput.Open(false, log);
+        // Nothing is drawn without a window: no fonts are loaded and no text renderer exists.
+        Fonts = null!;
+        Text = null!;
+    }
+
+    /// <summary>
+    /// Services for a scene that is updated but never drawn: sprites are sized from their source and never
+    /// uploaded, text is laid out by <paramref name="measurer"/>, the display keeps 60 Hz and nothing is paced.
+    /// <see cref="Fonts"/>, <see cref="Text"/> and the display's queries must not be used.
+    /// </summary>
+    public static HostServices Headless(HostOptions options, HostPaths paths, HostLog log, InputLayer input, ISpriteSource sprites,
+        ITextMeasurer measurer, Random cosmeticRandom) =>
+        new(options, paths, log, input, new SpriteAtlas(sprites, log),
+            new TextLayoutCache(new RichTextLayoutEngine(measurer, TextStyleSheet.Default)), cosmeticRandom);
+
+    /// <summary>A display of 60 Hz that takes every pacing request and does nothing.</summary>
+    private sealed class HeadlessFramePacing : IFramePacing, Velmorrick.IFramePacing
+    {
+        public int RefreshRate => DisplayRates.fallbackRefreshRate;
+
+        double Velmorrick.IFramePacing.RefreshRateHz => DisplayRates.fallbackRefreshRate;
+
+        IReadOnlyList<DisplayResolution> Velmorrick.IFramePacing.SupportedResolutions { get; } = [];
+
+        public void SetVSync(int interval)
+        {
+        }
+
+        public void SetTargetFrameRate(int fps)
+        {
+        }
+
+        void Velmorrick.IFramePacing.SetVSyncInterval(int blanks)
+        {
+        }
+
+        void Velmorrick.IFramePacing.SetTargetFrameRate(int framesPerSecond)
+        {
+        }
+    }
+}

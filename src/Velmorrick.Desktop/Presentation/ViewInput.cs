@@ -6,7 +6,9 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// The input actions the hub and the board follow: performed events of buttons, the board's
 /// two-dimensional <see cref="Move"/> value, and the frame's input for the user-interface system.
-/// The scene calls <see cref="Update"/> once per frame before anything reads it.
+/// Each frame the scene calls <see cref="Update"/> first, then delivers <see cref="UiInput"/> to the
+/// user-interface system, then <see cref="RaisePerformed"/>: so an action that selects a control (the
+/// board-back button, a gamepad's button) wins over a pointer press of the same frame that cleared it.
 /// </summary>
 public interface IViewInput
 {
@@ -23,8 +25,11 @@ public interface IViewInput
     event Action? SelectHeroAction;
     event Action? DeselectEverything;
 
-    /// <summary>Reads this frame's input and raises the performed events.</summary>
+    /// <summary>Reads this frame's input.</summary>
     void Update();
+
+    /// <summary>Raises the performed events of this frame's input.</summary>
+    void RaisePerformed();
 }
 
 /// <summary>
@@ -40,6 +45,12 @@ public sealed class DeviceViewInput : IViewInput
     public const float stickDeadZone = 0.25f;
 
     private readonly InputLayer input;
+    private bool openMenu;
+    private bool endTurn;
+    private bool heroAction;
+    private bool selectEndTurn;
+    private bool selectHeroAction;
+    private bool deselectEverything;
 
     public DeviceViewInput(InputLayer input)
     {
@@ -63,30 +74,30 @@ public sealed class DeviceViewInput : IViewInput
             || input.IsKeyPressed(KeyboardKey.Enter) || input.IsKeyPressed(KeyboardKey.KpEnter);
         UiInput = input.ToUiInput(submit);
         Move = ReadMove();
-        if (input.IsKeyPressed(KeyboardKey.Escape) || input.IsGamepadButtonPressed(GamepadButton.MiddleRight)
-            || input.IsGamepadButtonPressed(GamepadButton.MiddleLeft))
+        openMenu = input.IsKeyPressed(KeyboardKey.Escape) || input.IsGamepadButtonPressed(GamepadButton.MiddleRight)
+            || input.IsGamepadButtonPressed(GamepadButton.MiddleLeft);
+        endTurn = input.IsKeyPressed(KeyboardKey.Space);
+        heroAction = input.IsKeyPressed(KeyboardKey.Grave);
+        selectEndTurn = input.IsGamepadButtonPressed(GamepadButton.RightFaceUp);
+        selectHeroAction = input.IsGamepadButtonPressed(GamepadButton.RightFaceLeft);
+        deselectEverything = input.IsGamepadButtonPressed(GamepadButton.RightFaceRight) || input.IsButtonPressed(PointerButton.Right);
+    }
+
+    public void RaisePerformed()
+    {
+        Raise(openMenu, OpenMenu);
+        Raise(endTurn, EndTurn);
+        Raise(heroAction, HeroAction);
+        Raise(selectEndTurn, SelectEndTurn);
+        Raise(selectHeroAction, SelectHeroAction);
+        Raise(deselectEverything, DeselectEverything);
+    }
+
+    private static void Raise(bool performed, Action? action)
+    {
+        if (performed)
         {
-            OpenMenu?.Invoke();
-        }
-        if (input.IsKeyPressed(KeyboardKey.Space))
-        {
-            EndTurn?.Invoke();
-        }
-        if (input.IsKeyPressed(KeyboardKey.Grave))
-        {
-            HeroAction?.Invoke();
-        }
-        if (input.IsGamepadButtonPressed(GamepadButton.RightFaceUp))
-        {
-            SelectEndTurn?.Invoke();
-        }
-        if (input.IsGamepadButtonPressed(GamepadButton.RightFaceLeft))
-        {
-            SelectHeroAction?.Invoke();
-        }
-        if (input.IsGamepadButtonPressed(GamepadButton.RightFaceRight) || input.IsButtonPressed(PointerButton.Right))
-        {
-            DeselectEverything?.Invoke();
+            action?.Invoke();
         }
     }
 

@@ -45,7 +45,7 @@ public sealed partial class Views
     }
 
     /// <summary>Shown once: a hint already fully shown is not punched again.</summary>
-    private void OnGotStuck()
+    internal void OnGotStuck()
     {
         if (stuckHint.Visual.alpha >= 1)
         {
@@ -55,7 +55,7 @@ public sealed partial class Views
         stuckHint.CatchesPointer = true;
     }
 
-    private void OnGotUnstuck()
+    internal void OnGotUnstuck()
     {
         if (stuckHint.Visual.alpha <= 0)
         {
@@ -66,13 +66,13 @@ public sealed partial class Views
     }
 
     /// <summary>Punched every time the hero is caught.</summary>
-    private void OnGotTrapped()
+    internal void OnGotTrapped()
     {
         trappedHint.FadeTo(1, hintFadeSeconds, punch: true);
         trappedHint.CatchesPointer = true;
     }
 
-    private void OnGotUntrapped()
+    internal void OnGotUntrapped()
     {
         if (trappedHint.Visual.alpha == 0)
         {
