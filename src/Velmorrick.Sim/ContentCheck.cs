@@ -31,7 +31,12 @@ public static class ContentCheck
         {
             output.WriteLine("error: " + error);
         }
-        output.WriteLine(errors.Count == 0 ? "content: ok" : string.Create(CultureInfo.InvariantCulture, $"content: {errors.Count} errors"));
+        output.WriteLine(errors.Count switch
+        {
+            0 => "content: ok",
+            1 => "content: 1 error",
+            _ => string.Create(CultureInfo.InvariantCulture, $"content: {errors.Count} errors"),
+        });
         return errors.Count == 0 ? 0 : 1;
     }
 
