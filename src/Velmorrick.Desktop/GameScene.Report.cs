@@ -43,6 +43,7 @@ public static class GameSceneReport
         writer.WriteString("hovered", context.Ui.Hovered?.Name);
         writer.WriteString("selected", context.Ui.Selected?.Name);
         WriteTooltip(writer, views.tooltipView);
+        writer.WriteString("tileTooltip", views.boardView.ShownTooltip);
         writer.WriteStartObject("hints");
         writer.WriteNumber("stuck", views.stuckHint.Visual.alpha);
         writer.WriteBoolean("stuckCatchesPointer", views.stuckHint.CatchesPointer);
@@ -165,6 +166,7 @@ public static class GameSceneReport
                 {
                     writer.WriteString("sprite", simple.Sprite);
                 }
+                writer.WriteString("tooltip", view.Unit?.TooltipText);
                 writer.WriteEndObject();
             }
         }

@@ -97,6 +97,9 @@ public sealed partial class BoardView
     /// <summary>The last clicks on tiles, oldest first, with the button: what the state report shows.</summary>
     public IReadOnlyCollection<(string Tile, PointerButton Button)> RecentClicks => recentClicks;
 
+    /// <summary>The tooltip a tile last sent to the tooltip panel while focused, or null once it was hidden.</summary>
+    public string? ShownTooltip { get; set; }
+
     /// <summary>How many times a tile was submitted (by a gamepad or the enter key), for the state report.</summary>
     public int SubmitCount { get; set; }
 

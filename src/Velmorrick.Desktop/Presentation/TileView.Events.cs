@@ -28,7 +28,7 @@ public sealed partial class TileView
         {
             HighlightSource(source);
         }
-        views.tooltipView.Show(tile.GetTooltip());
+        ShowTooltip(tile.GetTooltip());
         if (tile.Unit is UpgradeItem item)
         {
             item.Card.InvokeHovered();
@@ -45,7 +45,7 @@ public sealed partial class TileView
         isFocused = false;
         FadeOut(focusHighlight);
         UnhighlightThreats();
-        views.tooltipView.Hide();
+        HideTooltip();
         if (tile.Unit is UpgradeItem item)
         {
             item.Card.InvokeUnhovered();
@@ -136,7 +136,7 @@ public sealed partial class TileView
     {
         if (isFocused)
         {
-            views?.tooltipView.Hide();
+            HideTooltip();
         }
     }
 
@@ -231,9 +231,21 @@ public sealed partial class TileView
 
     private void RefreshTooltipIfFocused()
     {
-        if (isFocused && Tile is { } tile && views is not null)
+        if (isFocused && Tile is { } tile)
         {
-            views.tooltipView.Show(tile.GetTooltip());
+            ShowTooltip(tile.GetTooltip());
         }
+    }
+
+    private void ShowTooltip(string text)
+    {
+        boardView.ShownTooltip = text;
+        views?.tooltipView.Show(text);
+    }
+
+    private void HideTooltip()
+    {
+        boardView.ShownTooltip = null;
+        views?.tooltipView.Hide();
     }
 }
