@@ -6,7 +6,7 @@ namespace Velmorrick;
 /// starts, stops and rewinds the dungeon's theme. One lives for the whole process and outlives
 /// every reload of the game; short effects do not pass through it but go straight to the mixer.
 /// </summary>
-public sealed class GameSound
+public sealed partial class GameSound
 {
     public static readonly Guid masterBus = AudioMixer.masterBusId;
     public static readonly Guid musicVca = AudioMixer.musicVcaId;

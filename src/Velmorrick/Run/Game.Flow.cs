@@ -52,6 +52,8 @@ public sealed partial class Game
             DeleteRunFile();
         }
         CreatePlayer(PlayerType, isSave ? RunData : null);
+        BindSoundToPlayer();
+        CreateTutorial();
         Presentation.Bind(this);
         StartingGame?.Invoke();
         Start(DelayedStart(isSave));
