@@ -5,7 +5,8 @@ namespace Velmorrick.Sim;
 /// <summary>
 /// Plays whole runs headless with the greedy bot and prints figures per character: runs, wins
 /// (victory floors reached), the mean and highest floor index reached, mean turns, stalled runs and
-/// errors, then a last line "errors: N". Exits with 0 when no run
+/// errors (with --verify-continue also the saves that continued as played), then a last line
+/// "errors: N". Exits with 0 when no run
 /// broke an invariant or logged an error, 1 otherwise, 2 for a bad command line or broken content.
 /// </summary>
 public static class Program
@@ -62,12 +63,14 @@ public static class Program
         output.WriteLine(string.Create(culture, $"{options.Dungeon}, chain {options.Chain}, seeds {options.Seed} to {options.Seed + options.Runs - 1}"));
         output.WriteLine($"{"character",-26} {"runs",5} {"wins",5} {"floors",7} {"max",4} {"turns",7} {"stalled",8} {"errors",7}");
         int errors = 0;
+        int continued = 0;
         foreach (var character in characters)
         {
             var outcomes = Enumerable.Range(0, options.Runs)
-                .Select(i => RunSimulation.Play(content, content.Dungeons, new RunOptions(character, options.Dungeon, options.Chain, unchecked(options.Seed + i)) { GauntletLevels = options.Gauntlet }))
+                .Select(i => RunSimulation.Play(content, content.Dungeons, new RunOptions(character, options.Dungeon, options.Chain, unchecked(options.Seed + i)) { GauntletLevels = options.Gauntlet, VerifyContinue = options.VerifyContinue }))
                 .ToList();
             int characterErrors = outcomes.Sum(outcome => outcome.Errors.Count);
+            continued += outcomes.Sum(outcome => outcome.ContinuesVerified);
             errors += characterErrors;
             output.WriteLine(string.Create(
                 culture,
@@ -76,6 +79,10 @@ public static class Program
             {
                 output.WriteLine(string.Create(culture, $"  seed {outcome.Options.Seed}: {outcome.Errors[0]}"));
             }
+        }
+        if (options.VerifyContinue)
+        {
+            output.WriteLine(string.Create(culture, $"saves continued and matched: {continued}"));
         }
         output.WriteLine(string.Create(culture, $"errors: {errors}"));
         return errors == 0 ? 0 : 1;

@@ -2,13 +2,13 @@ using System.Globalization;
 
 namespace Velmorrick.Sim;
 
-/// <summary>The command line of the simulator: --runs N --seed S --character ID|all --dungeon ID --chain C, or --check-content.</summary>
+/// <summary>The command line of the simulator: --runs N --seed S --character ID|all --dungeon ID --chain C --verify-continue, or --check-content.</summary>
 public sealed record SimOptions
 {
     public const string allCharacters = "all";
 
     public const string usage =
-        "usage: Velmorrick.Sim [--runs N] [--seed S] [--character ID|all] [--dungeon ID] [--chain C] [--gauntlet L] [--content DIR] [--check-content]\n" +
+        "usage: Velmorrick.Sim [--runs N] [--seed S] [--character ID|all] [--dungeon ID] [--chain C] [--gauntlet L] [--content DIR] [--verify-continue] [--check-content]\n" +
         "  --runs N        runs per character (default 20)\n" +
         "  --seed S        seed of the first run; run i plays seed S + i (default 1)\n" +
         "  --character ID  a character id such as PlayerType/Velmorrick, or all (default all)\n" +
@@ -16,6 +16,7 @@ public sealed record SimOptions
         "  --chain C       chain level 0 to 10 (default 0)\n" +
         "  --gauntlet L    after a victory, play on through L gauntlet levels (default 0: end the run)\n" +
         "  --content DIR   the content folder (default: content/ beside the program)\n" +
+        "  --verify-continue  continue every save in a fresh game; a floor, deck or shop that differs is an error\n" +
         "  --check-content check the content and print its counts instead of playing; exits 1 on an error";
 
     public int Runs { get; init; } = 20;
@@ -36,6 +37,8 @@ public sealed record SimOptions
 
     public bool CheckContent { get; init; }
 
+    public bool VerifyContinue { get; init; }
+
     /// <summary>Reads the arguments; a flag that is unknown, repeated, without its value or out of range is an error.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
@@ -55,6 +58,11 @@ public sealed record SimOptions
             if (flag == "--check-content")
             {
                 options = options with { CheckContent = true };
+                continue;
+            }
+            if (flag == "--verify-continue")
+            {
+                options = options with { VerifyContinue = true };
                 continue;
             }
             if (i + 1 >= args.Count)

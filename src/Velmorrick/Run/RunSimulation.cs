@@ -10,6 +10,9 @@ public sealed record RunOptions(string CharacterId, string DungeonId, int ChainL
 
     /// <summary>Gauntlet levels to play past the victory floor; 0 ends a won run there.</summary>
     public int GauntletLevels { get; init; }
+
+    /// <summary>Continue every save of the run in a fresh game and count each difference as an error (<see cref="ContinueVerifier"/>).</summary>
+    public bool VerifyContinue { get; init; }
 }
 
 /// <summary>How one headless run went.</summary>
@@ -36,6 +39,9 @@ public sealed class RunOutcome
     public int Actions { get; set; }
 
     public long Frames { get; set; }
+
+    /// <summary>Saves continued in a fresh game that came out as they were played (with <see cref="RunOptions.VerifyContinue"/>).</summary>
+    public int ContinuesVerified { get; set; }
 
     /// <summary>Broken invariants, failed sequences and logged errors, in the order they were seen.</summary>
     public List<string> Errors { get; } = new();
@@ -96,6 +102,7 @@ public static class RunSimulation
         game.WonGame += () => outcome.Won = true;
         game.LostGame += () => outcome.Lost = true;
         game.StartingFloor += (_, index, _) => outcome.Trace.Add($"floor {index} seed {game.RandomSeed}");
+        var verifier = options.VerifyContinue ? new ContinueVerifier(game, setup) : null;
         var bot = new RunBot(game, playsGauntlet: options.GauntletLevels > 0);
         int lastGauntletFloor = game.Dungeon.FloorCount + options.GauntletLevels;
         game.StartGame(false);
@@ -121,6 +128,11 @@ public static class RunSimulation
             bot.TryAct();
             outcome.Actions++;
             outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
+        }
+        if (verifier != null)
+        {
+            outcome.ContinuesVerified = verifier.VerifiedCount;
+            outcome.Errors.AddRange(verifier.Differences.Select(difference => "continuing " + difference));
         }
         outcome.Stalled = !IsOver();
         outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
