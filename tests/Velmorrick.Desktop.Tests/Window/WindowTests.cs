@@ -90,7 +90,9 @@ public sealed class WindowTests : IDisposable
         {
             for (var y = 250; y < 470; y++)
             {
-                white += covered[x, y] == (255, 255, 255) ? 1 : 0;
+                // White glyphs, their smoothed edges included, on the dark cover.
+                var (r, g, b) = covered[x, y];
+                white += r > 200 && g > 200 && b > 200 ? 1 : 0;
             }
         }
         Assert.True(white > 2000, $"only {white} white pixels in the floor message");
