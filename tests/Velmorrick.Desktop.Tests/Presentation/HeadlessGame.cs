@@ -121,6 +121,18 @@ internal sealed class HeadlessGame : IDisposable
         Advance(0.5);
     }
 
+    /// <summary>Strikes every enemy down and ends the hero's turn: the floor is won and the shop follows.</summary>
+    public void WinFloor()
+    {
+        foreach (var enemy in Game.EnemyManager.Enemies.ToList())
+        {
+            enemy.GetDamaged(GridVector.Up);
+        }
+        Game.EnemyManager.ProcessDeaths();
+        Game.SkipTurn();
+        Assert.True(Game.TryTriggerWin());
+    }
+
     /// <summary>Moves the pointer onto the middle of a tile and runs a frame.</summary>
     public void PointAt(GridVector tile)
     {
