@@ -93,6 +93,36 @@ public sealed class HandPlayTests
     }
 
     [Fact]
+    public void ChoosingACantripTellsTheEnemiesThatWouldSparkAndLettingItGoEndsTheHint()
+    {
+        using var scene = HandScene.StartTurn();
+        var view = scene.Hand.CardViews[0];
+        view.Card!.GainUpgrade(Upgrade.Cantrip);
+        var telegraphed = 0;
+        var cleared = 0;
+        scene.Hand.SparkHintTelegraphed += () => telegraphed++;
+        scene.Hand.SparkHintCleared += () => cleared++;
+
+        scene.Click(view.Face.Center);
+        Assert.Equal(0, telegraphed);
+        Assert.False(scene.Hand.IsSparkHintShown);
+        scene.Click(view.Face.Center);
+
+        Assert.True(scene.Game.Content.TryGetEnemyType("EnemyType/SparkImp", out var imp));
+        var free = scene.Game.Board.Tiles.First(t => t.Unit is null && t.Position.Y >= 3);
+        scene.Game.EnemyManager.SpawnEnemy(imp, free);
+        scene.Click(view.Face.Center);
+        Assert.Equal(1, telegraphed);
+        Assert.True(scene.Hand.IsSparkHintShown);
+
+        var clearedBefore = cleared;
+        scene.Click(scene.Hand.CardViews[1].Face.Center);
+        Assert.True(cleared > clearedBefore);
+        Assert.False(scene.Hand.IsSparkHintShown);
+        Assert.Equal(1, telegraphed);
+    }
+
+    [Fact]
     public void TheShoulderHintsComeWithTheFirstCardAndGoWithTheLast()
     {
         using var scene = HandScene.Start();
