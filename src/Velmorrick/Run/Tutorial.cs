@@ -144,7 +144,6 @@ public sealed class Tutorial
             tile.IsTutorialLocked = tile.Position.Y != promotionRow;
         }
         Show(damagePhrase, showButton: false);
-        SetWelcomeRepeating(false);
     }
 
     /// <summary>Step 3, the first promotion: the whole board is open again.</summary>
@@ -215,7 +214,6 @@ public sealed class Tutorial
             return;
         }
         Show(notchesPhrase, showButton: false);
-        SetFinalRepeating(false);
     }
 
     /// <summary>The hero was saved from his last blow.</summary>
@@ -226,8 +224,6 @@ public sealed class Tutorial
             return;
         }
         Show(avoidedDeathPhrase, showButton: false);
-        SetWelcomeRepeating(false);
-        SetFinalRepeating(false);
     }
 
     /// <summary>
@@ -242,6 +238,8 @@ public sealed class Tutorial
         }
         game.IsTutorialLocked = true;
         IsWaitingForButton = false;
+        SetWelcomeRepeating(false);
+        SetFinalRepeating(false);
         CurrentPhrase = null;
         CurrentText = "";
         TutorialProgressed?.Invoke("", false);
@@ -252,8 +250,22 @@ public sealed class Tutorial
     /// <summary>A repeat goes ahead; otherwise the step is marked shown, and false when it already was.</summary>
     private bool TryBegin(TutorialStep step, bool isSwapping) => isSwapping || shownSteps.Add(step);
 
+    /// <summary>
+    /// Shows a message. A message is repeated on a change of input method only while it is the one on
+    /// display: any other message ends the repeats of the welcome and of the last lesson (the first hit,
+    /// the notches and the rescue end them in any case, and a player never hit must not see the welcome
+    /// come back on a later floor).
+    /// </summary>
     private void Show(string phrase, bool showButton)
     {
+        if (phrase != welcomePhrase)
+        {
+            SetWelcomeRepeating(false);
+        }
+        if (phrase is not (finalPhrase or finalGamepadPhrase))
+        {
+            SetFinalRepeating(false);
+        }
         CurrentPhrase = phrase;
         // Without translations (tests, tools) the phrase's name stands for its text.
         CurrentText = game.Localization?.GetText(phrase) ?? phrase;
