@@ -81,6 +81,7 @@ public sealed partial class EnemyManager
     public void SpawnFloorEnemies(DungeonFloor dungeonFloor)
     {
         ArgumentNullException.ThrowIfNull(dungeonFloor);
+        ClearLeftoversUnder(dungeonFloor);
         for (int x = 0; x < DungeonFloor.Width; x++)
         {
             for (int y = 0; y < DungeonFloor.Height; y++)
@@ -91,6 +92,29 @@ public sealed partial class EnemyManager
                     enemy.DropsGold = true;
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// The victory floor's pillars stay on the board into the first gauntlet floor. One that stands
+    /// where the new floor puts an enemy is struck down first, so no tile ever holds two units.
+    /// </summary>
+    private void ClearLeftoversUnder(DungeonFloor dungeonFloor)
+    {
+        bool struckAny = false;
+        foreach (var enemy in enemies.ToList())
+        {
+            var position = enemy.Tile!.Position;
+            if (dungeonFloor[position.X, position.Y] is not null && !enemy.IsDying)
+            {
+                enemy.GetDamaged(GridVector.Zero);
+                struckAny = true;
+            }
+        }
+
+        if (struckAny)
+        {
+            ProcessDeaths();
         }
     }
 

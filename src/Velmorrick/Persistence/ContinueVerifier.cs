@@ -232,6 +232,8 @@ public sealed class ContinueVerifier
                 leftovers.Clear();
                 leftovers.UnionWith(game.EnemyManager.Enemies);
             };
+            // A struck-down leftover goes back to the pool, and the pool may hand it to the new floor.
+            game.EnemyManager.RemovedEnemy += enemy => leftovers.Remove(enemy);
         }
 
         public IReadOnlyList<string> Wares => wares;

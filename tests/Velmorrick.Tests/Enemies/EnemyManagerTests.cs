@@ -66,6 +66,24 @@ public class EnemyManagerTests
         Assert.Empty(biter.ImmunityTraits);
     }
 
+    [Fact]
+    public void ALeftoverObstacleWhereTheNewFloorPutsAnEnemyIsStruckDownFirst()
+    {
+        var board = EnemyFixture.Create();
+        var pillar = EnemyFixture.Kind("Pillar", isObstacle: true);
+        var keptPillar = board.Spawn(pillar, 4, 4);
+        board.Spawn(pillar, 0, 4);
+        var floor = new DungeonFloor();
+        floor[0, 4] = biter;
+
+        board.Manager.SpawnFloorEnemies(floor);
+
+        Assert.Equal(new[] { keptPillar }, board.Manager.Enemies.Where(enemy => enemy.Type == pillar));
+        var newcomer = Assert.Single(board.Manager.Enemies, enemy => enemy.Type == biter);
+        Assert.Same(newcomer, board.Tile(0, 4).Unit);
+        Assert.Same(keptPillar, board.Tile(4, 4).Unit);
+    }
+
     [Theory]
     [InlineData("floor enemy, normal floor", true, 3, 1)]
     [InlineData("spawned by a trait, normal floor", false, 3, 0)]
