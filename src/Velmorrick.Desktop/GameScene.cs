@@ -76,8 +76,13 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
 
     public void WriteState(Utf8JsonWriter writer) => GameSceneReport.Write(writer, this);
 
+    /// <summary>The scene goes: at a reload, or when the program ends (then the game hears that it is quitting).</summary>
     public void Dispose()
     {
+        if (services.IsEnding)
+        {
+            Game.NotifyQuitting();
+        }
         Game.Destroy();
         Scheduler.StopAll();
         Context.Tweener.KillAll();

@@ -187,6 +187,7 @@ public sealed class DesktopHost
             Console.Out.WriteLine(profiler.Summary(self.PeakWorkingSet64 / (1024.0 * 1024.0)));
             Console.Out.Flush();
         }
+        services.MarkEnding();
         (host.Current as IDisposable)?.Dispose();
         Raylib.UnloadRenderTexture(target);
         sprites.Dispose();

@@ -35,6 +35,12 @@ public sealed partial class HostServices
 
     /// <summary>Asks the program to end once the current frame is done.</summary>
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Set when the frame loop has ended and the last scene is about to go: the program is quitting.</summary>
+    public bool IsEnding { get; private set; }
+
+    /// <summary>Called by the frame loop once it has ended, before the last scene is disposed.</summary>
+    public void MarkEnding() => IsEnding = true;
 }
 
 /// <summary>Services without a window, for running the game's scene and views where no display is (tests, tools).</summary>
