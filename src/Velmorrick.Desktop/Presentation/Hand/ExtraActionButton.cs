@@ -44,7 +44,7 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
         cardinalSplash = new SpriteView(context.Sprites, "upgrades/splash-orthogonal", picturePixelScale);
         cantrip = new SpriteView(context.Sprites, "upgrades/cantrip", picturePixelScale);
         pictures = [diagonalSplash, cardinalSplash, cantrip];
-        counterText = new TextView(context, counterFontSize, 40, Palette.white, TextAlign.Center) { Text = numbers[0] };
+        counterText = new TextView(context, counterFontSize, 40, Palette.dark, TextAlign.Center) { Text = numbers[0] };
         counter = counterText.Visual;
         onSquashed = () => counterSquash.To(0, bounceSeconds, Ease.InOutQuadratic);
         context.Layers.Add(ViewLayer.Hand, this);
@@ -141,7 +141,7 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
             pictures[i].Draw();
         }
         counter.scale = new Vector2(scale) * (Vector2.One + bounce * counterSquash.Value);
-        counter.position = new Vector2(box.X + box.Width - 34, box.Y + 2);
+        counter.position = new Vector2(box.X + box.Width - 34, box.Y + 4);
         counterText.Draw();
     }
 
