@@ -33,7 +33,7 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
     private bool isSelectedByNavigation;
 
     /// <param name="box">Where the button sits at scale one.</param>
-    /// <param name="iconSprite">Its picture, "SHEET/NAME".</param>
+    /// <param name="iconSprite">Its picture, "SHEET/NAME"; empty for a button with a caption alone.</param>
     /// <param name="labelPhrase">The phrase of the caption under the picture, or null for none.</param>
     public BouncyButton(ViewContext context, string name, UiRect box, string iconSprite, string? labelPhrase = null)
     {
@@ -179,6 +179,7 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
         var tint = Palette.white with { A = (byte)(255 * fade) };
         NineSlice.Draw(context.Sprites.Get("ui", "button"), frameBorder, new UiRect(centre.X - w / 2, centre.Y - h / 2, w, h),
             framePixelScale * scale, tint);
+        var hasIcon = icon.Sprite.Length > 0;
         icon.Visual.position = label is null ? centre : centre - new Vector2(0, 10 * scale);
         icon.Visual.scale = new Vector2(scale);
         icon.Visual.alpha = fade;
@@ -188,7 +189,9 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
             label.Text = context.Translate(labelPhrase);
             label.Visual.alpha = fade;
             label.Visual.scale = new Vector2(scale);
-            label.Visual.position = new Vector2(Box.X, centre.Y + 24 * scale - label.Size.Y / 2);
+            // A caption under the picture, or alone in the middle of a button without one.
+            var captionY = hasIcon ? centre.Y + 24 * scale : centre.Y;
+            label.Visual.position = new Vector2(Box.X, captionY - label.Size.Y / 2);
             label.Draw();
         }
     }

@@ -38,11 +38,15 @@ public sealed class CardListView : IBoundView, IDrawable, IFrameUpdate
         headingText = new TextView(context, headingFontSize, 0, Palette.light);
         countText = new TextView(context, headingFontSize, 0, Palette.gold);
         Info = new InfoView(context, mode + " info", titlePhrase, new UiRect(area.X, area.Y, area.Width, headingHeight));
+        Info.Element.group = group;
         context.Layers.Add(ViewLayer.Hud, this);
         context.Updates.Add(this);
     }
 
     public ListMode Mode { get; }
+
+    /// <summary>The list's opacity and whether it takes the pointer, for views that hide it (the tutorial hides the discard pile).</summary>
+    public readonly TranslucencyGroup group = new();
 
     /// <summary>The entries, one per card of the deck, in decklist order.</summary>
     public IReadOnlyList<ListCardView> Entries => entries;
@@ -74,6 +78,7 @@ public sealed class CardListView : IBoundView, IDrawable, IFrameUpdate
         foreach (var card in player.Decklist)
         {
             var entry = new ListCardView(context, this, entries.Count + 1);
+            entry.Element.group = group;
             entry.Bind(views, card, Mode);
             game.FinishedShopping += entry.ClearHighlight;
             entries.Add(entry);
@@ -105,6 +110,14 @@ public sealed class CardListView : IBoundView, IDrawable, IFrameUpdate
 
     public void Draw()
     {
+        var alpha = group.EffectiveAlpha;
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+        headingIcon.Visual.alpha = alpha;
+        headingText.Visual.alpha = alpha;
+        countText.Visual.alpha = alpha;
         headingIcon.Visual.position = new Vector2(area.X + 12, area.Y + headingHeight / 2);
         headingIcon.Draw();
         headingText.Text = context.Translate(titlePhrase);
@@ -116,7 +129,7 @@ public sealed class CardListView : IBoundView, IDrawable, IFrameUpdate
         countText.Draw();
         for (var i = 0; i < entries.Count; i++)
         {
-            entries[i].Draw();
+            entries[i].Draw(alpha);
         }
     }
 }

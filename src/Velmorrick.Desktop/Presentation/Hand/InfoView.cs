@@ -17,7 +17,7 @@ public sealed class InfoView
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         this.id = id ?? throw new ArgumentNullException(nameof(id));
         descriptionId = id + "Description";
-        Element = new UiElement(name) { bounds = bounds, order = ViewLayers.PointerOrder(ViewLayer.Hud, 5) };
+        Element = new UiElement(name) { bounds = bounds, selectable = true, order = ViewLayers.PointerOrder(ViewLayer.Hud, 5) };
         Element.PointerEntered += (_, _) => Show();
         Element.PointerExited += (_, _) => Hide();
         Element.Selected += (_, _) => Show();

@@ -177,7 +177,8 @@ public sealed class ListCardView
         Element.bounds = new UiRect(position.X, position.Y, Width, height);
     }
 
-    public void Draw()
+    /// <summary>Draws the entry faded by its list's <paramref name="alpha"/>.</summary>
+    public void Draw(float alpha)
     {
         var ws = widthScale.Value;
         if (!IsActive || ws <= 0.001f)
@@ -187,12 +188,13 @@ public sealed class ListCardView
         var position = Position;
         if (highlight.Value > 0.002f)
         {
-            var glow = Palette.gold with { A = (byte)Math.Clamp(200 * highlight.Value, 0, 255) };
+            var glow = Palette.gold with { A = (byte)Math.Clamp(200 * highlight.Value * alpha, 0, 255) };
             Raylib.DrawRectangleRec(new Rectangle(position.X - 2, position.Y, Width + 4, height), glow);
         }
         var p = piece.Visual;
         p.position = new Vector2(position.X + pieceSize * ws / 2, position.Y + height / 2);
         p.scale = new Vector2(ws, 1);
+        p.alpha = alpha;
         piece.Draw();
         var x = position.X + pieceSize * ws;
         var step = iconStep * iconRowScale.Value * ws;
@@ -206,6 +208,7 @@ public sealed class ListCardView
             }
             icon.Visual.position = new Vector2(x + step / 2, position.Y + height / 2);
             icon.Visual.scale = new Vector2(iconRowScale.Value * ws, 1);
+            icon.Visual.alpha = alpha;
             icon.Draw();
             x += step;
         }
