@@ -52,6 +52,25 @@ public sealed class HandButtonTests
     }
 
     [Fact]
+    public void AGamepadChoosesTheEndTurnButtonWhichGrowsAndItsSubmitEndsTheTurn()
+    {
+        using var scene = HandScene.StartTurn();
+        var button = (BouncyButton)scene.Views.endTurnButton!;
+
+        scene.Press(GamepadButton.RightFaceUp);
+        scene.Advance(0.3);
+        Assert.Same(button.Element, scene.Run.Scene.Context.Ui.Selected);
+        Assert.True(button.isHovered);
+        Assert.Equal(1 + BouncyButton.hoverGrowth, button.Scale, 3);
+
+        scene.Press(GamepadButton.RightFaceDown);
+        Assert.Equal(1, button.Presses);
+        Assert.Null(scene.Run.Scene.Context.Ui.Selected);
+        Assert.False(button.isHovered);
+        scene.WaitFor(() => scene.Hero.Hand.Count == 0, "the end of the turn");
+    }
+
+    [Fact]
     public void ACharacterWithoutChargesNeverSeesTheHeroActionButton()
     {
         using var scene = HandScene.StartTurn();
