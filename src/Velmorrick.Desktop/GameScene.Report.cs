@@ -162,10 +162,6 @@ public static class GameSceneReport
                 writer.WriteNumber("screenY", view.Body.position.Y);
                 writer.WriteNumber("alpha", view.Body.visible ? view.Body.alpha : 0);
                 writer.WriteString("tint", Hex(view.Body.color));
-                if (view is SimpleUnitView simple)
-                {
-                    writer.WriteString("sprite", simple.Sprite);
-                }
                 writer.WriteString("tooltip", view.Unit?.TooltipText);
                 writer.WriteEndObject();
             }
@@ -176,11 +172,10 @@ public static class GameSceneReport
     private static void WriteTooltip(Utf8JsonWriter writer, ITooltipPanel panel)
     {
         writer.WriteStartObject("tooltip");
-        if (panel is SimpleTooltipPanel simple)
+        if (panel is SilentTooltipPanel silent)
         {
-            writer.WriteBoolean("shown", simple.IsShown);
-            writer.WriteString("text", simple.Text);
-            writer.WriteNumber("shows", simple.ShowCount);
+            writer.WriteBoolean("shown", silent.Text is not null);
+            writer.WriteString("text", silent.Text);
         }
         else if (panel is IReportsState reporter)
         {

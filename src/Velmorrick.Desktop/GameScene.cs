@@ -33,7 +33,7 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
         CreateViewInput(ref viewInput);
         Context = new ViewContext(services, shared.Localization, sounds, viewInput);
         host.Tweener = Context.Tweener;
-        Views = new Views(Context, new SimpleUnitViewFactory(Context));
+        Views = new Views(Context);
 
         var startRequest = shared.IsStartRequestUsed ? null : services.Options.Start;
         shared.IsStartRequestUsed = true;

@@ -16,7 +16,7 @@ public sealed partial class BoardView
 
     private void OnSpawnedPlayer(Player hero)
     {
-        var view = UnitViews.CreatePlayerView(hero);
+        var view = UnitViews!.CreatePlayerView(hero);
         view.Bind(this, hero);
         viewsByUnit[hero] = view;
         hero.GotDamaged += ShowBlood;

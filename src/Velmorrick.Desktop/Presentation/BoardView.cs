@@ -9,7 +9,7 @@ namespace Velmorrick.Desktop;
 /// effects (blood, sparks, splash, grasp, spark wave, purify, exit portal, arrow), the stairs, the square
 /// names and the outer frame whose colour tells a fight (light) from a shop (gold). It marks where a
 /// card can move the hero, rippling outwards from him, and lets a gamepad move the selection over the tiles.
-/// Unit views come from <see cref="UnitViews"/>, which the unit views' developers may replace before binding.
+/// Unit views come from <see cref="UnitViews"/>, which the unit views set before the run is bound.
 /// </summary>
 public sealed partial class BoardView
 {
@@ -23,10 +23,9 @@ public sealed partial class BoardView
     private readonly List<TextView> squareNotation = [];
     private UnitRow[] unitRows = [];
 
-    public BoardView(ViewContext context, IUnitViewFactory unitViews)
+    public BoardView(ViewContext context)
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
-        UnitViews = unitViews ?? throw new ArgumentNullException(nameof(unitViews));
         tileViews = new TileView[ScreenLayout.boardTiles * ScreenLayout.boardTiles];
         var i = 0;
         for (var x = 0; x < ScreenLayout.boardTiles; x++)
@@ -58,8 +57,8 @@ public sealed partial class BoardView
     /// <summary>The colour of the frame round the board: light while fighting, gold in a shop.</summary>
     public readonly Visual outerFrame = new() { color = Palette.midDark };
 
-    /// <summary>Makes the unit views; replace it before the run is bound to draw units your way.</summary>
-    public IUnitViewFactory UnitViews { get; set; }
+    /// <summary>Makes the views of the hero, the enemies and the wares; must be set before the run is bound.</summary>
+    public IUnitViewFactory? UnitViews { get; set; }
 
     public Game? game;
     public Board? board;
@@ -123,6 +122,7 @@ public sealed partial class BoardView
     {
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         this.views = views ?? throw new ArgumentNullException(nameof(views));
+        var unitViews = UnitViews ?? throw new InvalidOperationException("The board has no unit views to show its units with.");
         board = game.Board;
         player = game.Player;
 
@@ -144,9 +144,9 @@ public sealed partial class BoardView
         {
             unitRows[y] = new UnitRow(y);
         }
-        EnemyViewPool = new TemplatePool<IUnitView>(UnitViews.CreateEnemyView);
-        UpgradeItemViewPool = new TemplatePool<IUnitView>(UnitViews.CreateUpgradeItemView);
-        LifeItemViewPool = new TemplatePool<IUnitView>(UnitViews.CreateLifeItemView);
+        EnemyViewPool = new TemplatePool<IUnitView>(unitViews.CreateEnemyView);
+        UpgradeItemViewPool = new TemplatePool<IUnitView>(unitViews.CreateUpgradeItemView);
+        LifeItemViewPool = new TemplatePool<IUnitView>(unitViews.CreateLifeItemView);
 
         game.SpawnedPlayer += OnSpawnedPlayer;
         var enemies = game.EnemyManager;

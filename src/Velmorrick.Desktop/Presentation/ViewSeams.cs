@@ -44,6 +44,17 @@ public interface ITooltipPanel
     void Hide();
 }
 
+/// <summary>A tooltip panel that shows nothing and only keeps the text it was given.</summary>
+public sealed class SilentTooltipPanel : ITooltipPanel
+{
+    /// <summary>The text shown, or null while hidden.</summary>
+    public string? Text { get; private set; }
+
+    public void Show(string text) => Text = text;
+
+    public void Hide() => Text = null;
+}
+
 /// <summary>The game-over screen as the hub sees it.</summary>
 public interface IGameOverScreen
 {

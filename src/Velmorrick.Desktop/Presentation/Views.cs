@@ -26,11 +26,10 @@ public sealed partial class Views : IGamePresentation
     public const string stuckHintPhrase = "Hint/Stuck";
     public const string trappedHintPhrase = "Hint/Trapped";
 
-    public Views(ViewContext context, IUnitViewFactory unitViews)
+    public Views(ViewContext context)
     {
         Context = context ?? throw new ArgumentNullException(nameof(context));
-        boardView = new BoardView(context, unitViews);
-        tooltipView = new SimpleTooltipPanel(context, ScreenLayout.TooltipPanel);
+        boardView = new BoardView(context);
         floorVictory = new FloorVictoryMessage(context);
         screenTransitionView = new TransitionView(context, ViewLayer.ScreenTransition, "Screen transition");
         overlayTransitionView = new TransitionView(context, ViewLayer.Overlay, "Overlay transition");
@@ -57,8 +56,8 @@ public sealed partial class Views : IGamePresentation
     /// <summary>Lives, shields and moves; set by the unit and status views.</summary>
     public IBoundView? statBarView;
 
-    /// <summary>The tooltip panel: a simple one until the hand's views put theirs here.</summary>
-    public ITooltipPanel tooltipView;
+    /// <summary>The tooltip panel; set by the hand's views (until then tooltips are only noted).</summary>
+    public ITooltipPanel tooltipView = new SilentTooltipPanel();
 
     /// <summary>The floor's gold and crystal; set by the unit and status views. If it is an <see cref="ILootHandOver"/>, gathered loot flies through it.</summary>
     public IBoundView? lootBarView;
@@ -196,7 +195,7 @@ public sealed partial class Views : IGamePresentation
     /// <summary>The hand's views fill their slots here (hand, deck and discard lists, tooltip panel, end-turn and hero-action buttons).</summary>
     partial void CreateHandViews();
 
-    /// <summary>The unit and status views fill their slots here (status bar, loot bar, berserker counter, the board's unit views).</summary>
+    /// <summary>The unit and status views fill their slots here (status bar, loot bar, berserker counter) and give the board its unit views.</summary>
     partial void CreateUnitViews();
 
     /// <summary>The tutorial's view fills its slot here.</summary>
