@@ -185,60 +185,6 @@ public sealed partial class CardView
         shownTileViews = null;
     }
 
-    /// <summary>Shows where the card would move the hero, in white, and lifts it without the gold.</summary>
-    private void Preview()
-    {
-        HideTiles();
-        if (Card is not null && BoardView is not null)
-        {
-            shownTileViews = BoardView.PreviewPlayerMoves(Card);
-        }
-        lift.To(liftHeight, liftSeconds);
-    }
-
-    private void OnPointerEnter()
-    {
-        if (!IsEnabled)
-        {
-            return;
-        }
-        ShowTooltip();
-        var hand = HandView;
-        if (hand.CardViewBeingShown is null)
-        {
-            if (hand.CardViewBeingPreviewed is { } other && other != this)
-            {
-                other.HideCard();
-                other.HideTiles();
-            }
-            hand.CardViewBeingPreviewed = this;
-            Preview();
-        }
-    }
-
-    private void OnPointerExit()
-    {
-        HandView.Views?.tooltipView.Hide();
-        var hand = HandView;
-        if (hand.CardViewBeingShown is null && IsEnabled)
-        {
-            if (hand.CardViewBeingPreviewed == this)
-            {
-                hand.CardViewBeingPreviewed = null;
-            }
-            HideCard();
-            HideTiles();
-        }
-    }
-
-    private void OnPointerClick(PointerButton button)
-    {
-        if (button == PointerButton.Left && IsEnabled)
-        {
-            Select();
-        }
-    }
-
     private void OnDrawn()
     {
         IsEnabled = true;
