@@ -11,7 +11,7 @@ public sealed partial class Views
     private HintView CreateStuckHint(ViewContext context)
     {
         var strip = ScreenLayout.HintStrip;
-        var text = new TextView(context, stuckHintFontSize, strip.Width, Palette.light, TextAlign.Center);
+        var text = new TextView(context, stuckHintFontSize, strip.Width, Palette.gold, TextAlign.Center);
         text.Text = context.Translate(stuckHintPhrase);
         var size = text.Size;
         text.Visual.position = new Vector2(strip.X, strip.Y + (strip.Height - size.Y) / 2);
