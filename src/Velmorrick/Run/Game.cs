@@ -208,13 +208,15 @@ public sealed partial class Game
 
     /// <summary>
     /// Replaces the gameplay generator by a new one seeded with <paramref name="seed"/>, or
-    /// with the low 32 bits of the system's millisecond tick counter when none is given.
+    /// with the next seed of the run's own seed, or the low 32 bits of the system's millisecond tick
+    /// counter, when none is given.
     /// </summary>
     [MemberNotNull(nameof(GameplayRandom))]
     public void RefreshRandom(int? seed = null)
     {
-        RandomSeed = seed ?? unchecked((int)clock.TickCountMilliseconds);
+        RandomSeed = seed ?? NextSeed();
         GameplayRandom = new SeededRandom(RandomSeed);
+        OnRefreshedRandom();
     }
 
     /// <summary>Starts a sequence alongside the caller (its first step runs at once).</summary>
