@@ -49,6 +49,7 @@ public sealed partial class Player
         {
             return;
         }
+        PlayingCard?.Invoke(card, targetTile);
         switch (game.State)
         {
             case GameState.Shopping:

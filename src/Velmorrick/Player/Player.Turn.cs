@@ -111,6 +111,7 @@ public sealed partial class Player
         {
             return;
         }
+        SkippingTurn?.Invoke();
         ClearMoves();
     }
 
