@@ -9,11 +9,31 @@ namespace Velmorrick.Desktop;
 /// </summary>
 public sealed record GameContent(ContentDatabase Database, LanguageTables Languages)
 {
-    /// <summary>Loads and checks the content folder; a broken record or table throws with a message naming it.</summary>
+    /// <summary>
+    /// Loads and checks the content folder, the English table read through once (every other table falls
+    /// back to English when it is broken), so a broken record or table stops the start with a message naming it.
+    /// </summary>
     /// <exception cref="ContentException">A broken or missing record.</exception>
     /// <exception cref="InvalidDataException">A broken or missing language table.</exception>
-    public static GameContent Load(string directory) =>
-        new(ContentDatabase.LoadGame(directory), LanguageTables.Load(new DiskFileSystem(), directory));
+    public static GameContent Load(string directory)
+    {
+        var database = ContentDatabase.LoadGame(directory);
+        var languages = LanguageTables.Load(new DiskFileSystem(), directory);
+        var english = languages.English;
+        try
+        {
+            var check = new CsvLanguageSource(new LocalizationRegistry(LanguageLoader.english, GameLogPersistenceLog.Instance))
+            {
+                Language = LanguageLoader.english,
+            };
+            check.LoadFromText(english.Text);
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new InvalidDataException($"{english.SourcePath}: {exception.Message}", exception);
+        }
+        return new GameContent(database, languages);
+    }
 
     /// <summary>
     /// Every text of every language table and the names of the languages (which the settings show in

@@ -66,4 +66,30 @@ public sealed class GameSceneTests
             Assert.Contains("--start: " + message, game.Stderr);
         }
     }
+
+    [Fact]
+    public void ContentWithABrokenEnglishTableOrRecordStopsTheStartWithTheFileNamed()
+    {
+        using var work = new WorkFolder();
+        var content = Path.Combine(work.Path, "content");
+        foreach (var file in Directory.EnumerateFiles(ContentDatabase.DefaultDirectory, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(ContentDatabase.DefaultDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        Assert.NotNull(GameContent.Load(content));
+
+        var english = Path.Combine(content, "languages", "English.csv");
+        File.AppendAllText(english, "A line without its delimiter\n");
+        var table = Assert.Throws<InvalidDataException>(() => GameContent.Load(content));
+        Assert.Contains("English.csv", table.Message);
+
+        File.Delete(english);
+        File.Copy(Path.Combine(ContentDatabase.DefaultDirectory, "languages", "English.csv"), english);
+        var dungeon = Directory.EnumerateFiles(Path.Combine(content, "dungeons")).First();
+        File.WriteAllText(dungeon, "{ not a record");
+        var record = Assert.Throws<ContentException>(() => GameContent.Load(content));
+        Assert.Contains(Path.GetFileName(dungeon), record.Message);
+    }
 }
