@@ -53,6 +53,18 @@ public static class ReplayDigest
         return text.ToString();
     }
 
+    /// <summary>The cards in hand in order, with their upgrades; empty without a hero.</summary>
+    public static string DescribeHand(Player? hero)
+    {
+        if (hero == null)
+        {
+            return "";
+        }
+        var text = new StringBuilder(64);
+        AppendCards(text, "", hero.Hand);
+        return text.ToString();
+    }
+
     private static void AppendCards(StringBuilder text, string name, IEnumerable<Card> cards)
     {
         text.Append(name);

@@ -24,14 +24,14 @@ public sealed class ReplayCheck
 
 /// <summary>
 /// Feeds a recording's actions into a game, each at its moment: in its turn, once the hero takes
-/// input, once as many cards were drawn in the turn and as much gold came in as when it was
-/// recorded. Works at any pace of the game's clock, so it serves both the headless check and the
+/// input, once as many cards were drawn in the turn, the hand is the same and as much gold came in as when
+/// it was recorded. Works at any pace of the game's clock, so it serves both the headless check and the
 /// window's playback; it compares each turn's fingerprint with the recorded one as it goes.
 /// </summary>
 public sealed class ReplayPlayer
 {
-    /// <summary>Frames an action may wait for its gold before it is taken anyway (the check then tells).</summary>
-    public const int goldPatienceFrames = 600;
+    /// <summary>Frames an action may wait for its hand and gold before it is taken anyway (the check then tells).</summary>
+    public const int patienceFrames = 600;
 
     private readonly Game game;
     private readonly ReplayRecord record;
@@ -65,11 +65,15 @@ public sealed class ReplayPlayer
         game.StartGame(false);
     }
 
-    /// <summary>Call once per frame, after the game's clock has moved: takes the next action when its moment has come.</summary>
+    /// <summary>
+    /// Call once per frame, after the game's clock has moved: takes the next action when its moment
+    /// has come. One action a frame at most, as a player's hand gives them.
+    /// </summary>
     public void Update()
     {
-        while (!IsDone && TryTakeNext())
+        if (!IsDone)
         {
+            TryTakeNext();
         }
     }
 
@@ -91,7 +95,8 @@ public sealed class ReplayPlayer
             next = record.actions.Count;
             return false;
         }
-        if (hero.Gold < action.gold && waitedFrames++ < goldPatienceFrames)
+        bool isSame = hero.Gold >= action.gold && ReplayDigest.DescribeHand(hero) == action.hand;
+        if (!isSame && waitedFrames++ < patienceFrames)
         {
             return false;
         }
@@ -142,18 +147,21 @@ public sealed class ReplayPlayer
     }
 }
 
-/// <summary>Plays a recording headless with an instant clock and reports the first turn that differs.</summary>
+/// <summary>
+/// Plays a recording headless and reports the first turn that differs: with an instant clock, or,
+/// given a <c>speed</c>, in frames of <see cref="RunSimulation.frameSeconds"/> at that pace.
+/// </summary>
 public static class ReplayVerification
 {
     /// <summary>Frames after which a replay that has not finished counts as stalled.</summary>
     public const int maxFrames = 400_000;
 
-    public static ReplayCheck Verify(ContentDatabase content, ReplayRecord record)
+    public static ReplayCheck Verify(ContentDatabase content, ReplayRecord record, int? speed = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(record);
         var host = new HeadlessHost();
-        var scheduler = new Scheduler { IsInstant = true };
+        var scheduler = new Scheduler { IsInstant = speed == null };
         var setup = new GameSetup { Content = content, Scheduler = scheduler, Host = host, Clock = new SeededSystemClock(record.seed) };
         var game = new Game(setup);
         var check = new ReplayCheck();
@@ -167,7 +175,7 @@ public static class ReplayVerification
         int frames = 0;
         while (!(player.IsDone && player.IsCompared) && !host.ReloadRequested && frames < maxFrames)
         {
-            scheduler.Tick(RunSimulation.frameSeconds);
+            GameSpeed.Step(RunSimulation.frameSeconds, speed ?? 1, scheduler.Tick);
             player.Update();
             frames++;
         }

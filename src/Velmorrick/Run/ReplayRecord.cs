@@ -55,6 +55,9 @@ public sealed class ReplayAction
     /// <summary>The hero's gold when he acted: in a shop the gathered loot may still be coming in.</summary>
     public int gold;
 
+    /// <summary>The hand when he acted, card by card: a character's rules may still be reshaping a dealt hand.</summary>
+    public string hand = "";
+
     /// <summary>For a play: the card's place in the hand and its piece, and the target tile.</summary>
     public int card;
     public string piece = "";

@@ -137,6 +137,7 @@ public sealed class ReplayRecorder
             turn = turns.Turn,
             draws = turns.Draws,
             gold = game.Player?.Gold ?? 0,
+            hand = ReplayDigest.DescribeHand(game.Player),
             card = card,
             piece = piece,
             x = x,
