@@ -64,6 +64,7 @@ public sealed partial class GameScene
         }
         var opened = false;
         OpenMenus(ref opened);
+        MenusOpened = opened;
         if (!opened)
         {
             StartDefaultRun();

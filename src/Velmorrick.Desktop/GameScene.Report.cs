@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Raylib_cs;
 
@@ -27,6 +28,9 @@ public static class GameSceneReport
         writer.WriteNumber("floorIndex", game.FloorIndex);
         writer.WriteNumber("seed", game.RandomSeed);
         writer.WriteBoolean("restarting", game.isRestarting);
+        writer.WriteBoolean("menusOpened", scene.MenusOpened);
+        // Which layout cache the scene draws with: the same one in every scene, since it outlives reloads.
+        writer.WriteNumber("layoutCacheId", RuntimeHelpers.GetHashCode(context.Layouts));
         WriteHero(writer, game.Player);
         WriteTiles(writer, views.boardView);
         WriteUnits(writer, views.boardView);

@@ -49,6 +49,9 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
 
     public Scheduler Scheduler => Game.Scheduler;
 
+    /// <summary>The menus opened at start (instead of a run).</summary>
+    public bool MenusOpened { get; private set; }
+
     /// <summary>What the last frames allocated, for the state report.</summary>
     public FrameAllocations Allocations { get; } = new();
 

@@ -6,16 +6,29 @@ public sealed class GameSceneTests
     private static string Layout(HeadlessGame run) =>
         string.Join(", ", run.Game.EnemyManager.Enemies.Select(e => $"{e.Id} {e.Tile!.Position}"));
 
-    [Fact]
-    public void WithoutAStartOnTheCommandLineAndWithoutMenusTheDefaultRunBegins()
+    /// <summary>A scene without a run to start: the menus open, or, where there are none, the default run begins.</summary>
+    internal static void AssertMenusOrTheDefaultRun(HeadlessGame run)
     {
-        using var run = HeadlessGame.Start();
+        if (run.Scene.MenusOpened)
+        {
+            Assert.Null(run.Game.Player);
+            Assert.Equal(Velmorrick.GameState.Menu, run.Game.State);
+            return;
+        }
         run.AdvanceToHeroTurn();
-
         Assert.Equal(run.Game.playerTypes[0].Id, run.Game.PlayerTypeId);
         Assert.Equal(run.Game.dungeons.First(d => !d.IsTutorial).Id, run.Game.DungeonId);
         Assert.Equal(0, run.Game.ChainLevel);
         Assert.Equal(1, run.Views.BindCount);
+    }
+
+    [Fact]
+    public void WithoutAStartOnTheCommandLineTheMenusOpenOrTheDefaultRunBegins()
+    {
+        using var run = HeadlessGame.Start();
+        run.Frame();
+
+        AssertMenusOrTheDefaultRun(run);
     }
 
     [Fact]

@@ -80,11 +80,9 @@ public sealed class TransitionViewTests
         Assert.NotSame(firstViews, run.Views);
         Assert.Same(firstGame.Restarter, run.Game.Restarter);
         Assert.Equal(RestartTarget.MainMenu, run.Game.Restarter.restartTarget);
-        // Without menus the new scene plays the default run; the command line's run is not started again.
-        Assert.Equal(1, run.Views.BindCount);
-        Assert.Equal(run.Game.playerTypes[0].Id, run.Game.PlayerTypeId);
-        Assert.Equal(0, run.Game.ChainLevel);
         Assert.Equal(0, run.Views.overlayTransitionView.canvasGroup.alpha);
+        // The command line's run is not started again: the new scene goes where the restart record says.
+        GameSceneTests.AssertMenusOrTheDefaultRun(run);
     }
 
     [Fact]

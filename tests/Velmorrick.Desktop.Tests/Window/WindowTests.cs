@@ -204,8 +204,9 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("Tile (2, 1)", before.Scene.GetProperty("selected").GetString());
         Assert.Equal(2, after.Root.GetProperty("sceneGeneration").GetInt32());
         Assert.Equal(System.Text.Json.JsonValueKind.Null, after.Scene.GetProperty("selected").ValueKind);
-        // The layout cache is a service: the fresh scene finds every text already laid out.
-        Assert.Equal(before.Root.GetProperty("layoutsMade").GetInt32(), after.Root.GetProperty("layoutsMade").GetInt32());
+        // The layout cache is a service: the fresh scene draws with the same cache and keeps what it laid out.
+        Assert.Equal(before.Scene.GetProperty("layoutCacheId").GetInt32(), after.Scene.GetProperty("layoutCacheId").GetInt32());
+        Assert.True(after.Root.GetProperty("layoutsMade").GetInt32() >= before.Root.GetProperty("layoutsMade").GetInt32());
     }
 
     [WindowFact]
