@@ -20,6 +20,9 @@ public sealed partial class GameSound
     private IGameSoundHost? game;
     private IGameSoundPlayer? player;
 
+    // Set from a restart of the same dungeon until the next game is bound: the theme plays on through it.
+    private bool isRestartingDungeon;
+
     /// <summary>
     /// Becomes <see cref="Instance"/>, unless one already lives: then this one is destroyed at once
     /// (<see cref="IsDestroyed"/>) and does nothing, and the live one keeps its events and its theme.
@@ -61,6 +64,7 @@ public sealed partial class GameSound
         }
         // A game that has been replaced fires nothing more that the music should follow.
         Unsubscribe();
+        isRestartingDungeon = false;
         game = host;
         host.StartingGame += OnStartingGame;
         host.StartingFloor += OnStartingFloor;
@@ -178,21 +182,43 @@ public sealed partial class GameSound
         Theme()?.Stop(fadeOut: true);
     }
 
-    /// <summary>The same dungeon starts again: the theme keeps playing from its beginning.</summary>
+    /// <summary>
+    /// The same dungeon starts again: the theme keeps playing from its beginning, through the restart that
+    /// follows and into the new run, which finds it playing.
+    /// </summary>
     private void OnRestartingDungeon()
     {
         SetGameState(State.Fight);
         Theme()?.Rewind();
+        isRestartingDungeon = true;
     }
 
     private void OnRestartingGame()
     {
-        Theme()?.Stop(fadeOut: true);
+        if (!isRestartingDungeon)
+        {
+            Theme()?.Stop(fadeOut: true);
+        }
     }
 
+    /// <summary>
+    /// The reload is asked for: every event fades out. When the same dungeon restarts its theme stays, and
+    /// only the held effects fade (their views are gone with the old scene); one-shots end by themselves.
+    /// </summary>
     private void OnRestartedGame()
     {
-        mixer.GetBus(masterBus).StopAllEvents(fadeOut: true);
+        if (!isRestartingDungeon)
+        {
+            mixer.GetBus(masterBus).StopAllEvents(fadeOut: true);
+            return;
+        }
+        foreach (var effect in mixer.Library.Effects)
+        {
+            if (effect.Loop)
+            {
+                mixer.GetEvent(Guid.Parse(effect.Id)).Stop(fadeOut: true);
+            }
+        }
     }
 
     private void OnChangedLife()
