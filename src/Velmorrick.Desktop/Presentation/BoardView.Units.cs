@@ -137,7 +137,4 @@ public sealed partial class BoardView
             row.Remove(view);
         }
     }
-
-    /// <summary>The screen position of a tile's centre, in virtual pixels.</summary>
-    public static Vector2 PositionOf(Tile tile) => ScreenLayout.TileCentre(tile.Position);
 }

@@ -84,8 +84,4 @@ public static class ScreenLayout
 
     /// <summary>A step on the board (up is +y) as a screen direction (up is -y), not normalised.</summary>
     public static Vector2 ToScreenDirection(GridVector step) => new(step.X, -step.Y);
-
-    /// <summary>A position between cells (fractions of tiles) as a point on screen: the centre of cell (0, 0) is (0, 0).</summary>
-    public static Vector2 BoardPoint(Vector2 cells) =>
-        new(boardLeft + (cells.X + 0.5f) * tileSize, boardTop + (boardTiles - 0.5f - cells.Y) * tileSize);
 }
