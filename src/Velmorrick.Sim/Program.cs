@@ -13,6 +13,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (ReplayCommand.TryRun(args, Console.Out, Console.Error, out var replayExitCode))
+        {
+            return replayExitCode;
+        }
         SimOptions options;
         try
         {
