@@ -157,6 +157,24 @@ public sealed class UnitViewTests
     }
 
     [Fact]
+    public void AnEnemyThatAnswersCantripsSparksWhileTheHandsHintShowsAndBurstsWhenItsSparkFires()
+    {
+        using var run = UnitScene.AtHeroTurn();
+        var sparky = run.Spawn(run.Game.Content.EnemyTypes.First(t => t.OnCantripTraits.Count > 0 && !t.isObstacle));
+        var plain = run.Spawn(run.Game.Content.EnemyTypes.First(t => t.OnCantripTraits.Count == 0 && !t.isObstacle));
+        var hand = (HandView)run.Views.handView!;
+
+        hand.TelegraphSparkHint();
+        Assert.True(run.ViewOf<EnemyView>(sparky).IsPlaying(TraitEffect.Spark));
+        Assert.False(run.ViewOf<EnemyView>(plain).IsPlaying(TraitEffect.Spark));
+        hand.ClearSparkHint();
+        Assert.False(run.ViewOf<EnemyView>(sparky).IsPlaying(TraitEffect.Spark));
+
+        run.Game.Start(sparky.TriggerOnCantripTraits(new GridVector(0, 1)));
+        Assert.Equal(1, run.Played(UnitCues.enemySpark));
+    }
+
+    [Fact]
     public void TheHeroRecoilsAlongTheHitAndSettlesBack()
     {
         using var run = UnitScene.AtHeroTurn();

@@ -17,6 +17,13 @@ public sealed class AttackProjectile : IDrawable, IFrameUpdate
     /// <summary>Trail particles a second.</summary>
     public const float trailRate = 90;
 
+    /// <summary>In seconds: a bolt's afterglow once it has struck.</summary>
+    public const float boltGlowSeconds = 0.1f;
+
+    /// <summary>Bends in a bolt, and how far each may stray from the straight line, in virtual pixels.</summary>
+    private const int boltBends = 7;
+    private const float boltStray = 12;
+
     private readonly SpriteView image;
     private readonly AttackFxEmitters emitters;
     private Vector2 from;
@@ -25,11 +32,15 @@ public sealed class AttackProjectile : IDrawable, IFrameUpdate
     private float seconds;
     private float elapsed;
     private float pendingTrail;
+    private float glow;
+    private readonly float[] bends = new float[boltBends];
+    private readonly Random random;
 
     public AttackProjectile(ViewContext context, AttackFxEmitters emitters)
     {
         ArgumentNullException.ThrowIfNull(context);
         this.emitters = emitters ?? throw new ArgumentNullException(nameof(emitters));
+        random = context.CosmeticRandom;
         image = new SpriteView(context.Sprites, "", 4);
         image.Visual.visible = false;
         context.Layers.Add(ViewLayer.BoardEffects, this);
@@ -52,7 +63,12 @@ public sealed class AttackProjectile : IDrawable, IFrameUpdate
         seconds = Math.Max(0.01f, flightSeconds);
         elapsed = 0;
         pendingTrail = 0;
+        glow = 0;
         IsFlying = true;
+        for (var i = 0; i < bends.Length; i++)
+        {
+            bends[i] = ((float)random.NextDouble() * 2 - 1) * boltStray;
+        }
         hop = kind switch
         {
             AttackFx.Arrow => arrowHop,
@@ -72,11 +88,12 @@ public sealed class AttackProjectile : IDrawable, IFrameUpdate
 
     public void Update(double deltaSeconds)
     {
+        var dt = (float)deltaSeconds;
         if (!IsFlying)
         {
+            glow = Math.Max(0, glow - dt);
             return;
         }
-        var dt = (float)deltaSeconds;
         elapsed += dt;
         var t = Math.Min(1, elapsed / seconds);
         Place(t);
@@ -90,10 +107,41 @@ public sealed class AttackProjectile : IDrawable, IFrameUpdate
         }
         IsFlying = false;
         image.Visual.visible = false;
+        glow = Kind == AttackFx.Lightning ? boltGlowSeconds : 0;
         emitters.Impact(Kind, to);
     }
 
-    public void Draw() => image.Draw();
+    public void Draw()
+    {
+        if (Kind == AttackFx.Lightning && (IsFlying || glow > 0))
+        {
+            DrawBolt(IsFlying ? image.Visual.position : to, IsFlying ? 1 : glow / boltGlowSeconds);
+        }
+        image.Draw();
+    }
+
+    /// <summary>A jagged bolt from the enemy to <paramref name="head"/>: gold round a white core.</summary>
+    private void DrawBolt(Vector2 head, float alpha)
+    {
+        var along = head - from;
+        var length = along.Length();
+        if (length < 1)
+        {
+            return;
+        }
+        var across = new Vector2(-along.Y, along.X) / length;
+        var previous = from;
+        for (var i = 0; i <= bends.Length; i++)
+        {
+            var t = (i + 1) / (float)(bends.Length + 1);
+            var point = i == bends.Length ? head : from + along * t + across * bends[i];
+            Raylib.DrawLineEx(previous, point, 10, Fade(Palette.gold, alpha * 0.8f));
+            Raylib.DrawLineEx(previous, point, 4, Fade(Palette.white, alpha));
+            previous = point;
+        }
+    }
+
+    private static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0, 1)));
 
     private void Place(float t)
     {
@@ -167,6 +215,6 @@ public sealed class AttackFxEmitters
     {
         AttackFx.BlightBall => (new Color(168, 212, 82, 255), new Color(94, 52, 124, 0)),
         AttackFx.Lightning => (Palette.white, new Color(255, 181, 63, 0)),
-        _ => (Palette.light, new Color(141, 153, 174, 0)),
+        _ => (Palette.mid, new Color(99, 105, 136, 0)),
     };
 }

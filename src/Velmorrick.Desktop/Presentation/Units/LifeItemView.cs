@@ -14,7 +14,7 @@ public sealed class LifeItemView : ShopItemView, IFrameUpdate
     public LifeItemView(ViewContext context)
         : base(context)
     {
-        heart = new SpriteView(context.Sprites, "icons/life-filled", 5);
+        heart = new SpriteView(context.Sprites, "icons/life-filled", 4.5f);
         beat = new HeartBeat(beatPunch, context.CosmeticRandom);
         context.Updates.Add(this);
     }

@@ -17,7 +17,11 @@ public abstract class ShopItemView : UnitView
     public const float costFadeSeconds = 0.1f;
     public const float shrinkSeconds = 0.3f;
 
-    public const float costFontSize = 24;
+    public const float costFontSize = 20;
+
+    /// <summary>In virtual pixels from the tile's centre: the goods above, the price below.</summary>
+    public const float goodsLift = -14;
+    public const float priceDrop = 31;
 
     /// <summary>In degrees: the turns of the coin pictures a ware may show.</summary>
     public static readonly float[] coinTurns = [0, -15, 15];
@@ -40,7 +44,7 @@ public abstract class ShopItemView : UnitView
     {
         affordableCost = new TextView(context, costFontSize, 0, Palette.gold);
         unaffordableCost = new TextView(context, costFontSize, 0, Palette.red);
-        coin = new SpriteView(context.Sprites, "icons/gold", 3);
+        coin = new SpriteView(context.Sprites, "icons/gold", 2);
         onGotDamaged = OnGotDamaged;
         onAffordabilityChanged = () => FadeCost(isAffordable: item?.IsAffordable ?? true, costFadeSeconds);
         onRemoved = () => ShrinkAway(isBought: false);
@@ -50,7 +54,7 @@ public abstract class ShopItemView : UnitView
     public string purchaseSound = UnitCues.purchase;
 
     /// <summary>The price shown, empty for a price in lives.</summary>
-    public string CostText => affordableCost.Text;
+    public string CostText { get; private set; } = "";
 
     /// <summary>The colour the price shows or is turning to: gold while affordable, red while not.</summary>
     public Color CostColor { get; private set; } = Palette.gold;
@@ -92,24 +96,30 @@ public abstract class ShopItemView : UnitView
         {
             return;
         }
-        DrawGoods(Body.position + Pose.position + new Vector2(0, -12), Pose.scale, Body.alpha * Pose.alpha);
-        if (affordableCost.Text.Length == 0)
+        var alpha = Body.alpha * Pose.alpha;
+        DrawGoods(Body.position + Pose.position + new Vector2(0, goodsLift), Pose.scale, alpha);
+        if (affordableCost.Text.Length == 0 || Pose.scale.X <= 0.01f)
         {
             return;
         }
-        var alpha = Body.alpha * Pose.alpha;
-        var priceCentre = Body.position + new Vector2(0, ScreenLayout.tileSize * 0.3f);
-        var size = affordableCost.Size * Pose.scale;
-        var coinWidth = coin.Size.X * Pose.scale.X;
-        var left = priceCentre.X - (coinWidth + 4 + size.X) / 2;
-        coin.Visual.position = new Vector2(left + coinWidth / 2, priceCentre.Y);
-        coin.Visual.scale = Pose.scale;
+        // The price on a dark plate at the tile's foot, so gold and red both read on light and dark tiles.
+        var centre = Body.position + new Vector2(0, priceDrop);
+        var scale = Pose.scale;
+        var text = affordableCost.Size * scale;
+        var coinWidth = coin.Size.X * scale.X;
+        var width = coinWidth + 4 * scale.X + text.X;
+        var plate = new Rectangle(centre.X - width / 2 - 6 * scale.X, centre.Y - 13 * scale.Y, width + 12 * scale.X, 26 * scale.Y);
+        var dark = Palette.dark;
+        Raylib.DrawRectangleRounded(plate, 0.5f, 4, new Color(dark.R, dark.G, dark.B, (byte)(210 * alpha)));
+        var left = centre.X - width / 2;
+        coin.Visual.position = new Vector2(left + coinWidth / 2, centre.Y);
+        coin.Visual.scale = scale;
         coin.Visual.alpha = alpha;
         coin.Visual.rotation = coinTurns[CoinVariant];
         coin.Draw();
-        var textAt = new Vector2(left + coinWidth + 4, priceCentre.Y - size.Y / 2);
-        DrawCost(affordableCost, textAt, alpha * (1 - redness));
-        DrawCost(unaffordableCost, textAt, alpha * redness);
+        var textAt = new Vector2(left + coinWidth + 4 * scale.X, centre.Y - text.Y / 2);
+        DrawCost(affordableCost, textAt, scale, alpha * (1 - redness));
+        DrawCost(unaffordableCost, textAt, scale, alpha * redness);
     }
 
     protected override Color RestingColor() => Palette.white;
@@ -124,8 +134,9 @@ public abstract class ShopItemView : UnitView
         WasBought = false;
         CoinVariant = context.CosmeticRandom.Next(coinTurns.Length);
         var cost = item.Unit == CostUnit.Gold ? item.Cost.ToString(CultureInfo.InvariantCulture) : "";
-        affordableCost.Text = cost;
-        unaffordableCost.Text = cost;
+        CostText = cost;
+        affordableCost.Text = cost.Length > 0 ? "<b>" + cost + "</b>" : "";
+        unaffordableCost.Text = affordableCost.Text;
         FadeCost(item.IsAffordable, 0);
         item.GotDamaged += onGotDamaged;
         item.BecameAffordable += onAffordabilityChanged;
@@ -177,13 +188,16 @@ public abstract class ShopItemView : UnitView
         context.Tweener.ScaleTo(Pose, Vector2.Zero, shrinkSeconds).OnComplete(recycle);
     }
 
-    private static void DrawCost(TextView text, Vector2 at, float alpha)
+    private static void DrawCost(TextView text, Vector2 at, Vector2 scale, float alpha)
     {
         if (alpha <= 0.002f)
         {
             return;
         }
-        text.Visual.position = at;
+        // The text scales round its own centre; its box is placed so that the scaled text starts at the coin.
+        var size = text.Size;
+        text.Visual.position = at - (size - size * scale) / 2;
+        text.Visual.scale = scale;
         text.Visual.alpha = alpha;
         text.Draw();
     }

@@ -22,6 +22,4 @@ public static class UnitCues
     public const string shield = "status/shield";
     public const string purchase = "shop/purchase";
     public const string gold = "loot/gold";
-    public const string chainAdded = "chain/added";
-    public const string chainRemoved = "chain/removed";
 }

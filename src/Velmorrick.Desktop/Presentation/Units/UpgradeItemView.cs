@@ -7,7 +7,7 @@ namespace Velmorrick.Desktop;
 public sealed class UpgradeItemView : ShopItemView
 {
     /// <summary>In virtual pixels.</summary>
-    public static readonly Vector2 cardSize = new(60, 66);
+    public static readonly Vector2 cardSize = new(54, 56);
 
     /// <summary>In art pixels: the border of the "ui/card" frame.</summary>
     private const int cardBorder = 5;
@@ -20,8 +20,8 @@ public sealed class UpgradeItemView : ShopItemView
     public UpgradeItemView(ViewContext context)
         : base(context)
     {
-        piece = new SpriteView(context.Sprites, "", 3);
-        upgrade = new SpriteView(context.Sprites, "", 3);
+        piece = new SpriteView(context.Sprites, "", 2.5f);
+        upgrade = new SpriteView(context.Sprites, "", 2.5f);
     }
 
     /// <summary>The upgrade's picture, as "SHEET/NAME".</summary>
@@ -59,11 +59,11 @@ public sealed class UpgradeItemView : ShopItemView
         var face = Palette.light;
         NineSlice.Draw(context.Sprites.Get("ui", "card"), cardBorder, box, cardPixels * Math.Min(scale.X, scale.Y),
             new Color(face.R, face.G, face.B, (byte)(255 * alpha)));
-        piece.Visual.position = centre + new Vector2(0, -4) * scale;
+        piece.Visual.position = centre + new Vector2(0, -2) * scale;
         piece.Visual.scale = scale;
         piece.Visual.alpha = alpha;
         piece.Draw();
-        upgrade.Visual.position = centre + new Vector2(size.X / 2 - 6, size.Y / 2 - 6);
+        upgrade.Visual.position = centre + new Vector2(size.X / 2 - 4 * scale.X, size.Y / 2 - 8 * scale.Y);
         upgrade.Visual.scale = scale;
         upgrade.Visual.alpha = alpha;
         upgrade.Draw();
