@@ -1,4 +1,6 @@
+using Velmorrick;
 using Velmorrick.Desktop;
+using Velmorrick.Goodies;
 
 var parsed = HostOptionsParser.Parse(args);
 if (!parsed.IsValid)
@@ -28,6 +30,39 @@ if (options.ScriptPath is { } scriptPath)
     }
 }
 
+var contentFolder = ContentDatabase.DefaultDirectory;
+GameContent content;
+try
+{
+    content = GameContent.Load(contentFolder);
+}
+catch (Exception e) when (e is ContentException or InvalidDataException)
+{
+    Console.Error.WriteLine($"Velmorrick: the game's content is broken: {e.Message}");
+    return 1;
+}
+if (options.Start is { } start && StartProblem(start, content.Database) is { } problem)
+{
+    Console.Error.WriteLine($"Velmorrick: --start: {problem}");
+    return 2;
+}
+
 var log = HostLog.ToStandardError();
+Log.Sink = new HostLogSink(log);
 var host = new DesktopHost(options, log, script);
-return host.Run((services, reload) => new TitleScene(services, reload), TitleScene.Texts, ArtSpriteSource.LoadShipped(log));
+return host.Run((services, reload) => new GameScene(services, content, reload), GameContent.FontTexts(contentFolder),
+    ArtSpriteSource.LoadShipped(log));
+
+// An id the content has no record for is refused with the ids it has, before any window opens.
+static string? StartProblem(StartRequest start, ContentDatabase database)
+{
+    if (!database.TryGetPlayerType(start.Character, out _))
+    {
+        return $"no character has the id \"{start.Character}\"; the characters are {string.Join(", ", database.PlayerTypes.Select(t => t.Id))}";
+    }
+    if (!database.TryGetDungeon(start.Dungeon, out _))
+    {
+        return $"no dungeon has the id \"{start.Dungeon}\"; the dungeons are {string.Join(", ", database.Dungeons.Select(d => d.Id))}";
+    }
+    return null;
+}

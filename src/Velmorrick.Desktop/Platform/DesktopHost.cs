@@ -76,10 +76,6 @@ public sealed class DesktopHost
         {
             StartReadingCommands(scripted);
         }
-        if (options.Start is { } start)
-        {
-            log.Warning($"A run cannot be started from the command line yet; showing the title ({start.Character}, {start.Dungeon}, chain {start.Chain}).");
-        }
 
         var target = Raylib.LoadRenderTexture(HostServices.virtualWidth, HostServices.virtualHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
@@ -93,7 +89,7 @@ public sealed class DesktopHost
         var lastFrameStart = frameClock.ElapsedTicks;
         var pendingScreenshots = new List<string>();
 
-        while (!quit && !Raylib.WindowShouldClose())
+        while (!quit && !services.QuitRequested && !Raylib.WindowShouldClose())
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameStart = frameClock.ElapsedTicks;
@@ -191,6 +187,7 @@ public sealed class DesktopHost
             Console.Out.WriteLine(profiler.Summary(self.PeakWorkingSet64 / (1024.0 * 1024.0)));
             Console.Out.Flush();
         }
+        services.MarkEnding();
         (host.Current as IDisposable)?.Dispose();
         Raylib.UnloadRenderTexture(target);
         sprites.Dispose();

@@ -4,7 +4,7 @@ namespace Velmorrick.Desktop;
 /// The long-lived services of the program, made once when the window opens and handed to every scene;
 /// they survive scene reloads.
 /// </summary>
-public sealed class HostServices
+public sealed partial class HostServices
 {
     /// <summary>In pixels: every scene lays itself out on this screen, which is scaled to the window.</summary>
     public const int virtualWidth = 1280;

@@ -6,7 +6,7 @@ namespace Velmorrick;
 /// starts, stops and rewinds the dungeon's theme. One lives for the whole process and outlives
 /// every reload of the game; short effects do not pass through it but go straight to the mixer.
 /// </summary>
-public sealed class GameSound
+public sealed partial class GameSound
 {
     public static readonly Guid masterBus = AudioMixer.masterBusId;
     public static readonly Guid musicVca = AudioMixer.musicVcaId;
@@ -19,6 +19,9 @@ public sealed class GameSound
     private readonly HashSet<string> badThemes = new(StringComparer.Ordinal);
     private IGameSoundHost? game;
     private IGameSoundPlayer? player;
+
+    // Set from a restart of the same dungeon until the next game is bound: the theme plays on through it.
+    private bool isRestartingDungeon;
 
     /// <summary>
     /// Becomes <see cref="Instance"/>, unless one already lives: then this one is destroyed at once
@@ -61,6 +64,7 @@ public sealed class GameSound
         }
         // A game that has been replaced fires nothing more that the music should follow.
         Unsubscribe();
+        isRestartingDungeon = false;
         game = host;
         host.StartingGame += OnStartingGame;
         host.StartingFloor += OnStartingFloor;
@@ -178,21 +182,43 @@ public sealed class GameSound
         Theme()?.Stop(fadeOut: true);
     }
 
-    /// <summary>The same dungeon starts again: the theme keeps playing from its beginning.</summary>
+    /// <summary>
+    /// The same dungeon starts again: the theme keeps playing from its beginning, through the restart that
+    /// follows and into the new run, which finds it playing.
+    /// </summary>
     private void OnRestartingDungeon()
     {
         SetGameState(State.Fight);
         Theme()?.Rewind();
+        isRestartingDungeon = true;
     }
 
     private void OnRestartingGame()
     {
-        Theme()?.Stop(fadeOut: true);
+        if (!isRestartingDungeon)
+        {
+            Theme()?.Stop(fadeOut: true);
+        }
     }
 
+    /// <summary>
+    /// The reload is asked for: every event fades out. When the same dungeon restarts its theme stays, and
+    /// only the held effects fade (their views are gone with the old scene); one-shots end by themselves.
+    /// </summary>
     private void OnRestartedGame()
     {
-        mixer.GetBus(masterBus).StopAllEvents(fadeOut: true);
+        if (!isRestartingDungeon)
+        {
+            mixer.GetBus(masterBus).StopAllEvents(fadeOut: true);
+            return;
+        }
+        foreach (var effect in mixer.Library.Effects)
+        {
+            if (effect.Loop)
+            {
+                mixer.GetEvent(Guid.Parse(effect.Id)).Stop(fadeOut: true);
+            }
+        }
     }
 
     private void OnChangedLife()

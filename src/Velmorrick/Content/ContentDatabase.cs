@@ -4,7 +4,7 @@ namespace Velmorrick;
 /// Every authored record the rules use, addressed by id. Records are shared and hold no
 /// state of a run.
 /// </summary>
-public sealed class ContentDatabase
+public sealed partial class ContentDatabase
 {
     /// <summary>The character that must come first: the default choice.</summary>
     public const string defaultPlayerTypeId = "PlayerType/Velmorrick";

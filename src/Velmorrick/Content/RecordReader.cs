@@ -8,7 +8,7 @@ namespace Velmorrick;
 /// must be read once: <see cref="Finish"/> refuses the ones nobody asked for and the ones
 /// given twice.
 /// </summary>
-internal sealed class RecordReader
+internal sealed partial class RecordReader
 {
     /// <summary>The field name of problems with the record as a whole.</summary>
     public const string recordField = "(record)";

@@ -168,12 +168,12 @@ public sealed partial class Card
     }
 
     /// <summary>
-    /// Builds and caches the tooltip. For now it is the card's inline text and piece id; the
-    /// rules-text layer replaces it with the translated piece, promotion and upgrade lines.
+    /// Builds and caches the tooltip: the piece's name and description, what it promotes or
+    /// demotes to, and the held upgrades in display order (see <see cref="Strings.BuildCardTooltip"/>).
     /// </summary>
     public string BuildTooltip()
     {
-        tooltipText = InlineRepresentation + " " + piece.Id;
+        tooltipText = Strings.BuildCardTooltip(this, Strings.CurrentLocalization);
         isTooltipDirty = false;
         return tooltipText;
     }

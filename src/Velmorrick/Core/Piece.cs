@@ -7,7 +7,7 @@ namespace Velmorrick;
 /// and how it is drawn. A content record: loaded once and shared by every card that holds
 /// it; play never changes it.
 /// </summary>
-public sealed class Piece
+public sealed partial class Piece
 {
     public const string idPrefix = "Piece/";
 

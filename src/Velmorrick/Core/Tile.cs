@@ -6,7 +6,7 @@ namespace Velmorrick;
 /// One square of the board: at most one unit, the attacks announced on it by each attacker,
 /// and the blight lying on it. Every change fires an event for the board view.
 /// </summary>
-public sealed class Tile
+public sealed partial class Tile
 {
     private readonly Game game;
     private readonly Dictionary<Unit, int> attackSources = new();

@@ -7,7 +7,7 @@ namespace Velmorrick;
 /// leave the old tile, enter the new one, then fire the unit's own event and
 /// <see cref="ChangedPosition"/>, so listeners of the latter see the board already updated.
 /// </summary>
-public abstract class Unit
+public abstract partial class Unit
 {
     protected readonly Game game;
     protected bool isTooltipDirty = true;

@@ -24,12 +24,22 @@ public sealed partial class SaveManager
     /// <summary>The full path of "progress.json".</summary>
     public readonly string progressPath;
 
+    // The game whose run SaveRun(GameState) records; null for the file layer alone.
+    private readonly Game? game;
     private readonly IFileSystem fileSystem;
     private readonly ICloudStore cloud;
     private readonly IWallClock clock;
     private readonly IPersistenceLog log;
     private readonly AtomicFileWriter writer;
 
+    /// <summary>The save files of <paramref name="game"/>: <see cref="SaveRun(GameState)"/> records its run.</summary>
+    public SaveManager(Game game, IFileSystem fileSystem, string dataFolder, ICloudStore cloud, IWallClock clock, IPersistenceLog log)
+        : this(fileSystem, dataFolder, cloud, clock, log)
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+    }
+
+    /// <summary>The save files alone, without a game: runs are saved from records (<see cref="SaveRun(RunSaveData)"/>).</summary>
     public SaveManager(IFileSystem fileSystem, string dataFolder, ICloudStore cloud, IWallClock clock, IPersistenceLog log)
     {
         this.fileSystem = fileSystem;
@@ -114,8 +124,13 @@ public sealed partial class SaveManager
     /// Copies "run.json" to "run.json.yyMMddHHmm.bak" (UTC time); a backup from the same minute is kept
     /// and the new one numbered. Returns whether a backup was made.
     /// </summary>
-    public bool BackupRun()
+    public bool BackupRun() => BackupRun(out _);
+
+    /// <inheritdoc cref="BackupRun()"/>
+    /// <param name="backupPath">The path of the backup made, or the empty text.</param>
+    public bool BackupRun(out string backupPath)
     {
+        backupPath = "";
         try
         {
             if (!fileSystem.FileExists(runPath))
@@ -123,7 +138,9 @@ public sealed partial class SaveManager
                 return false;
             }
 
-            fileSystem.Copy(runPath, DatedCopies.NewPath(fileSystem, runPath, clock.UtcNow), overwrite: false);
+            var path = DatedCopies.NewPath(fileSystem, runPath, clock.UtcNow);
+            fileSystem.Copy(runPath, path, overwrite: false);
+            backupPath = path;
             return true;
         }
         catch (Exception exception) when (FileErrors.IsFileError(exception))

@@ -4,7 +4,7 @@ namespace Velmorrick;
 /// The player's settings. They hold no copy of their own: every property reads and writes the stored
 /// preferences at once, so a value set anywhere is seen everywhere and survives restarts.
 /// </summary>
-public sealed class Settings
+public sealed partial class Settings
 {
     public const string fpsModeKey = "FPSMode";
     public const string masterVolumeKey = "MasterVolume";

@@ -106,8 +106,11 @@ public sealed partial class Player : Unit
     /// <summary>A web holds the hero: the next turn draws one card fewer.</summary>
     public bool IsTrapped { get; private set; }
 
-    /// <summary>A cantrip fired this turn.</summary>
-    public bool TriggeredCantripThisTurn { get; private set; }
+    /// <summary>
+    /// A cantrip fired this turn, by a play or by an enemy's spark; cleared when the turn
+    /// ends. Enemies that turn immune after a cantrip read it.
+    /// </summary>
+    public bool TriggeredCantripThisTurn { get; set; }
 
     /// <summary>The shogun's charge-spending action is running.</summary>
     public bool IsSpendingCharges { get; private set; }
@@ -115,39 +118,10 @@ public sealed partial class Player : Unit
     /// <summary>Pending grasps, in the order they were triggered.</summary>
     public List<GridVector> GraspMoves { get; } = new();
 
-    /// <summary>
-    /// An immediate hit from <paramref name="source"/> (the attacker's position, not a
-    /// direction): a shield takes it if the hero has one, else it costs a life.
-    /// </summary>
-    public override void GetAttacked(GridVector source, bool isDirectHit)
-    {
-        var direction = (Tile?.Position ?? source) - source;
-        if (Shields <= 0)
-        {
-            GetDamaged(direction);
-            return;
-        }
-        TotalDamageShielded++;
-        Shields--;
-        LostShield?.Invoke();
-        GotHitInShield?.Invoke(this, direction);
-    }
-
-    /// <summary>A hit that costs a life: counted, the life lost (or the tutorial's rescue), then reported.</summary>
-    public override void GetDamaged(GridVector direction)
-    {
-        TotalDamageTaken++;
-        LoseLife();
-        base.GetDamaged(direction);
-    }
-
-    /// <summary>
-    /// For now the character's id; the rules-text layer replaces it with the translated
-    /// name and description.
-    /// </summary>
+    /// <summary>Builds and caches the tooltip: the character's name, flavour text and rules (see <see cref="Strings.BuildPlayerTooltip"/>).</summary>
     public override string BuildTooltip()
     {
-        tooltipText = Id;
+        tooltipText = Strings.BuildPlayerTooltip(this);
         isTooltipDirty = false;
         return tooltipText;
     }

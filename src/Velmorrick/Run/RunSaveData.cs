@@ -5,7 +5,7 @@ namespace Velmorrick;
 /// fields, in this order. A key missing from the file leaves its default here: 0, the
 /// empty text, an empty list, and 5 for <see cref="lifeCost"/>.
 /// </summary>
-public sealed class RunSaveData
+public sealed partial class RunSaveData
 {
     /// <summary>The price of a life in a new run's shop, in gold.</summary>
     public const int defaultLifeCost = 5;

@@ -8,8 +8,6 @@ namespace Velmorrick;
 /// </summary>
 public sealed class CsvLanguageSource : ITranslationSource
 {
-    // A blank line inside a text shows as the spacer style of the rich-text renderer.
-    private const string spacerTag = "<style=\"Spacer\">";
     private const string invalidLineWithText = "The specified CSV file contained an invalid entry on line {0} {1}";
     private const string invalidLine = "The specified CSV file contained an invalid entry on line ";
 
@@ -93,12 +91,12 @@ public sealed class CsvLanguageSource : ITranslationSource
 
     private void ReadSeparated(string text, char delimiter)
     {
-        // Every line-end style reads alike; a blank line (two line ends) becomes a spacer, so the table
-        // has no blank lines between entries.
+        // Every line-end style reads alike; a blank line (two line ends) becomes the renderer's spacer
+        // style, so the table has no blank lines between entries.
         text = text.Replace("\r\n", "\n", StringComparison.Ordinal)
             .Replace("\n\r", "\n", StringComparison.Ordinal)
             .Replace("\r", "\n", StringComparison.Ordinal)
-            .Replace("\n\n", spacerTag, StringComparison.Ordinal);
+            .Replace("\n\n", Strings.Spacer, StringComparison.Ordinal);
         var lines = text.Split(newlines);
         CsvEntry? open = null;
         for (var i = 0; i < lines.Length; i++)

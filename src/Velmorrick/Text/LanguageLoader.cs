@@ -109,6 +109,7 @@ public sealed class LanguageLoader
             source.Language = name;
             source.LoadFromText(assetByLanguage[name].Text);
             registry.SetCurrentLanguage(name);
+            Strings.ToggleSpacesForLanguage(name);
             log.Info(logClass, nameof(SetupFromAssets), $"Language {name} loaded successfuly!");
         }
         catch (Exception exception)

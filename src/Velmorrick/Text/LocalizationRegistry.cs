@@ -21,6 +21,9 @@ public sealed class LocalizationRegistry
     private readonly StringBuilder tokenBuilder = new();
     private readonly IPersistenceLog log;
 
+    // "0" to "99": hits, costs and floors, set as tokens while the pointer moves over the board.
+    private static readonly string[] smallNumbers = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     /// <param name="defaultLanguage">The language whose texts stand in for phrases the current language lacks; it is current at start.</param>
     public LocalizationRegistry(string defaultLanguage, IPersistenceLog log)
     {
@@ -93,7 +96,9 @@ public sealed class LocalizationRegistry
     /// <summary>Sets a token's value; it keeps it until it is set again.</summary>
     public void SetToken(string name, string value) => tokenByName[name] = value;
 
-    public void SetToken(string name, int value) => SetToken(name, value.ToString(CultureInfo.InvariantCulture));
+    /// <summary>Sets a token to a whole number in decimal; the small numbers of tooltips are written without a new string each time.</summary>
+    public void SetToken(string name, int value) =>
+        SetToken(name, value >= 0 && value < smallNumbers.Length ? smallNumbers[value] : value.ToString(CultureInfo.InvariantCulture));
 
     public bool HasPhrase(string phraseName) => recordByName.TryGetValue(phraseName, out var record) && record.HasText;
 
@@ -103,22 +108,60 @@ public sealed class LocalizationRegistry
     /// </summary>
     public string GetText(string phraseName)
     {
-        if (!recordByName.TryGetValue(phraseName, out var record) || !record.HasText)
+        if (!TryGetText(phraseName, out var record))
         {
-            if (reportedMissing.Add(phraseName))
-            {
-                log.Error(logClass, nameof(GetText), $"No translation of the phrase \"{phraseName}\".");
-            }
-
             return "";
         }
 
-        return record.HasTokens ? ReplaceTokens(record.Text) : record.Text;
+        if (!record.HasTokens)
+        {
+            return record.Text;
+        }
+
+        tokenBuilder.Clear();
+        ReplaceTokens(record.Text, tokenBuilder);
+        return tokenBuilder.ToString();
     }
 
-    private string ReplaceTokens(string text)
+    /// <summary>
+    /// Appends the phrase's text with its tokens replaced to <paramref name="builder"/>, without making a
+    /// string of it first; a missing phrase appends nothing, as <see cref="GetText"/> gives nothing.
+    /// </summary>
+    public void AppendText(StringBuilder builder, string phraseName)
     {
-        tokenBuilder.Clear();
+        ArgumentNullException.ThrowIfNull(builder);
+        if (!TryGetText(phraseName, out var record))
+        {
+            return;
+        }
+
+        if (record.HasTokens)
+        {
+            ReplaceTokens(record.Text, builder);
+        }
+        else
+        {
+            builder.Append(record.Text);
+        }
+    }
+
+    private bool TryGetText(string phraseName, [NotNullWhen(true)] out TranslationRecord? record)
+    {
+        if (recordByName.TryGetValue(phraseName, out record) && record.HasText)
+        {
+            return true;
+        }
+
+        if (reportedMissing.Add(phraseName))
+        {
+            log.Error(logClass, nameof(GetText), $"No translation of the phrase \"{phraseName}\".");
+        }
+
+        return false;
+    }
+
+    private void ReplaceTokens(string text, StringBuilder target)
+    {
         var at = 0;
         while (at < text.Length)
         {
@@ -129,20 +172,19 @@ public sealed class LocalizationRegistry
                 break;
             }
 
-            tokenBuilder.Append(text, at, open - at);
+            target.Append(text, at, open - at);
             if (tokenByName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text.AsSpan(open + 1, close - open - 1), out var value))
             {
-                tokenBuilder.Append(value);
+                target.Append(value);
             }
             else
             {
-                tokenBuilder.Append(text, open, close - open + 1);
+                target.Append(text, open, close - open + 1);
             }
 
             at = close + 1;
         }
 
-        tokenBuilder.Append(text, at, text.Length - at);
-        return tokenBuilder.ToString();
+        target.Append(text, at, text.Length - at);
     }
 }

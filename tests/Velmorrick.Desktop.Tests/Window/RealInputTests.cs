@@ -63,20 +63,23 @@ public sealed class RealInputTests : IDisposable
     [WindowFact("xdotool")]
     public void ARealMouseClickAndKeyPressReachTheBoard()
     {
-        using var game = GameProcess.Start(display.Display, work.Path, "--no-audio", "--windowed", "1280x720", "--stdin-commands");
+        using var game = GameProcess.Start(display.Display, work.Path, "--no-audio", "--windowed", "1280x720", "--stdin-commands",
+            "--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "1");
         var window = XDoTool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-        var c3 = TitleScene.TileRect(2, 2).Center;
-        WaitForState(game, s => s.Root.GetProperty("frames").GetInt32() > 0);
+        var c3 = ScreenLayout.TileRect(2, 2).Center;
+        // The hero stands on the board once the floor has begun.
+        WaitForState(game, s => s.Scene.GetProperty("hero").TryGetProperty("x", out _));
 
         XDoTool("mousemove", "--window", window, ((int)c3.X).ToString(CultureInfo.InvariantCulture), ((int)c3.Y).ToString(CultureInfo.InvariantCulture),
             "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
         var clicked = WaitForState(game, s => s.Clicks.Count > 0);
-        XDoTool("keydown", "Up", "sleep", "0.2", "keyup", "Up");
-        var moved = WaitForState(game, s => s.Scene.GetProperty("selected").GetString() == "Tile c4");
+        // Held for a few frames only: the tiles repeat a held direction after 0.2 s.
+        XDoTool("keydown", "Up", "sleep", "0.05", "keyup", "Up");
+        var moved = WaitForState(game, s => s.Scene.GetProperty("selected").GetString() == "Tile (2, 3)");
         game.Send("quit");
 
-        Assert.Equal([("Tile c3", "Left")], clicked.Clicks);
-        Assert.Equal("Tile c4", moved.Scene.GetProperty("selected").GetString());
+        Assert.Equal([("Tile (2, 2)", "Left")], clicked.Clicks);
+        Assert.Equal("Tile (2, 3)", moved.Scene.GetProperty("selected").GetString());
         Assert.Equal(0, game.WaitForExit());
         output.WriteLine(game.Stderr);
     }

@@ -23,11 +23,31 @@ public sealed class WindowTests : IDisposable
 
     private static (byte, byte, byte) Rgb(Raylib_cs.Color c) => (c.R, c.G, c.B);
 
-    /// <summary>Where a virtual point of the title screen lands in a window of the given size, in window pixels.</summary>
+    /// <summary>Where a virtual point of the game screen lands in a window of the given size, in window pixels.</summary>
     private static Vector2 InWindow(Vector2 point, int width, int height) =>
         Letterbox.Fit(HostServices.virtualWidth, HostServices.virtualHeight, width, height).ToWindow(point);
 
     private static string At(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:0} {p.Y:0}");
+
+    /// <summary>A seeded run, so every start shows the same floor.</summary>
+    private static readonly string[] seededRun = ["--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "1"];
+
+    /// <summary>A point of the tile's ground that no spot of the art covers: its middle art pixel (8, 8).</summary>
+    private static Vector2 GroundPoint(int x, int y)
+    {
+        var rect = ScreenLayout.TileRect(x, y);
+        return new Vector2(rect.X + 8.5f * ScreenLayout.artScale, rect.Y + 8.5f * ScreenLayout.artScale);
+    }
+
+    /// <summary>The ground colour of a bare tile: the bottom-left tile, and every second one from it, is dark.</summary>
+    private static (byte, byte, byte) GroundColor(int x, int y) => Rgb((x + y) % 2 == 0 ? Palette.mid : Palette.light);
+
+    /// <summary>The tiles that a dump shows with nothing on them and no hit telegraphed.</summary>
+    private static IEnumerable<(int X, int Y)> BareTiles(GameState state) =>
+        state.Scene.GetProperty("tiles").EnumerateArray()
+            .Where(t => t.GetProperty("unit").ValueKind == System.Text.Json.JsonValueKind.Null && t.GetProperty("damage").GetInt32() == 0
+                && !t.GetProperty("focused").GetBoolean())
+            .Select(t => (t.GetProperty("x").GetInt32(), t.GetProperty("y").GetInt32()));
 
     private string Script(string text)
     {
@@ -47,87 +67,119 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void TheTitleScreenShowsTheBoardInThePaletteAndTheTitleInWhite()
+    public void TheFloorMessageShowsInWhiteAndThenTheBoardInThePalette()
     {
-        var shot = work.File("title.png");
+        var message = work.File("message.png");
+        var board = work.File("board.png");
+        var state = work.File("board.json");
+        var script = Script($"""
+            0.1 move 5 5
+            1.0 screenshot {message}
+            4.0 dump {state}
+            4.0 screenshot {board}
+            4.1 quit
+            """);
 
-        Assert.Equal(0, RunGame("--windowed", "1280x720", "--screenshot", shot, "--after-seconds", "1"));
+        Assert.Equal(0, RunGame(["--windowed", "1280x720", "--script", script, .. seededRun]));
 
-        var png = Png.Read(shot);
-        Assert.Equal((1280, 720), (png.Width, png.Height));
-        Assert.Equal(Rgb(Palette.dark), png[5, 5]);
-        var a1 = TitleScene.TileRect(0, 0).Center;
-        var b1 = TitleScene.TileRect(1, 0).Center;
-        var e5 = TitleScene.TileRect(4, 4).Center;
-        Assert.Equal(Rgb(Palette.mid), png[(int)a1.X, (int)a1.Y]);
-        Assert.Equal(Rgb(Palette.light), png[(int)b1.X, (int)b1.Y]);
-        Assert.Equal(Rgb(Palette.mid), png[(int)e5.X, (int)e5.Y]);
-        Assert.Equal(Rgb(Palette.midDark), png[(int)TitleScene.boardLeft - 6, (int)a1.Y]);
+        var covered = Png.Read(message);
+        Assert.Equal((1280, 720), (covered.Width, covered.Height));
+        Assert.Equal(Rgb(Palette.dark), covered[5, 5]);
         var white = 0;
-        for (var x = 60; x < 500; x++)
+        for (var x = 300; x < 980; x++)
         {
-            for (var y = 80; y < 160; y++)
+            for (var y = 250; y < 470; y++)
             {
-                white += png[x, y] == (255, 255, 255) ? 1 : 0;
+                // White glyphs, their smoothed edges included, on the dark cover.
+                var (r, g, b) = covered[x, y];
+                white += r > 200 && g > 200 && b > 200 ? 1 : 0;
             }
         }
-        Assert.True(white > 2000, $"only {white} white pixels in the title");
+        Assert.True(white > 2000, $"only {white} white pixels in the floor message");
+
+        var png = Png.Read(board);
+        Assert.Equal(Rgb(Palette.dark), png[5, 5]);
+        var bare = BareTiles(GameState.Read(state)).ToList();
+        Assert.True(bare.Count >= 5, $"only {bare.Count} bare tiles");
+        foreach (var (x, y) in bare)
+        {
+            var p = GroundPoint(x, y);
+            Assert.Equal(GroundColor(x, y), png[(int)p.X, (int)p.Y]);
+        }
+        var frame = ScreenLayout.BoardFrame;
+        Assert.Equal(Rgb(Palette.light), png[(int)frame.X + 3, (int)frame.Center.Y]);
     }
 
     [WindowFact]
     public void AWindowOfAnotherShapeGetsBarsAndTheSceneScaledBetweenThem()
     {
         var shot = work.File("letterbox.png");
+        var state = work.File("letterbox.json");
+        var script = Script($"""
+            0.1 move 5 5
+            4.0 dump {state}
+            4.0 screenshot {shot}
+            4.1 quit
+            """);
 
-        Assert.Equal(0, RunGame("--windowed", "1000x800", "--screenshot", shot, "--after-seconds", "1"));
+        Assert.Equal(0, RunGame(["--windowed", "1000x800", "--script", script, .. seededRun]));
 
         var png = Png.Read(shot);
         Assert.Equal((1000, 800), (png.Width, png.Height));
         Assert.Equal((0, 0, 0), png[500, 50]);
         Assert.Equal((0, 0, 0), png[500, 760]);
-        Assert.Equal(Rgb(Palette.dark), png[500, 130]);
-        var b1 = InWindow(TitleScene.TileRect(1, 0).Center, 1000, 800);
-        Assert.Equal(Rgb(Palette.light), png[(int)b1.X, (int)b1.Y]);
+        var backdrop = InWindow(new Vector2(ScreenLayout.BoardFrame.X - 12, 400), 1000, 800);
+        Assert.Equal(Rgb(Palette.dark), png[(int)backdrop.X, (int)backdrop.Y]);
+        foreach (var (x, y) in BareTiles(GameState.Read(state)))
+        {
+            var p = InWindow(GroundPoint(x, y), 1000, 800);
+            Assert.Equal(GroundColor(x, y), png[(int)p.X, (int)p.Y]);
+        }
     }
 
     [WindowFact]
     public void ScriptedPointerAndKeysReachTheTilesThroughTheInverseTransform()
     {
-        var c3 = InWindow(TitleScene.TileRect(2, 2).Center, 1000, 800);
-        var a1 = InWindow(TitleScene.TileRect(0, 0).Center, 1000, 800);
+        var c3 = InWindow(ScreenLayout.TileRect(2, 2).Center, 1000, 800);
+        var a1 = InWindow(ScreenLayout.TileRect(0, 0).Center, 1000, 800);
         var first = work.File("first.json");
         var second = work.File("second.json");
         var shot = work.File("keys.png");
         var script = Script($"""
-            0.3 move {At(a1)}
-            0.4 click right
-            0.5 move {At(c3)}
-            0.6 click left
-            0.8 dump {first}
-            0.9 key Right
-            1.0 key Enter
-            1.5 dump {second}
-            1.5 screenshot {shot}
-            1.6 quit
+            3.0 move {At(a1)}
+            3.1 click right
+            3.2 move {At(c3)}
+            3.3 click left
+            3.5 dump {first}
+            3.6 key Right
+            3.7 key Enter
+            4.2 dump {second}
+            4.2 screenshot {shot}
+            4.3 quit
             """);
 
-        Assert.Equal(0, RunGame("--windowed", "1000x800", "--script", script));
+        Assert.Equal(0, RunGame(["--windowed", "1000x800", "--script", script, .. seededRun]));
 
         var before = GameState.Read(first);
-        Assert.Equal([("Tile a1", "Right"), ("Tile c3", "Left")], before.Clicks);
-        Assert.Equal("Tile c3", before.Scene.GetProperty("selected").GetString());
-        Assert.Equal("Tile c3", before.Scene.GetProperty("hovered").GetString());
+        Assert.Equal([("Tile (0, 0)", "Right"), ("Tile (2, 2)", "Left")], before.Clicks);
+        Assert.Equal("Tile (2, 2)", before.Scene.GetProperty("selected").GetString());
+        Assert.Equal("Tile (2, 2)", before.Scene.GetProperty("hovered").GetString());
         var pointer = new Vector2(before.Root.GetProperty("pointerX").GetSingle(), before.Root.GetProperty("pointerY").GetSingle());
-        Assert.True(Vector2.Distance(TitleScene.TileRect(2, 2).Center, pointer) < 2, $"pointer at {pointer}");
+        Assert.True(Vector2.Distance(ScreenLayout.TileRect(2, 2).Center, pointer) < 2, $"pointer at {pointer}");
 
         var after = GameState.Read(second);
-        Assert.Equal("Tile d3", after.Scene.GetProperty("selected").GetString());
+        Assert.Equal("Tile (3, 2)", after.Scene.GetProperty("selected").GetString());
         Assert.Equal(1, after.Scene.GetProperty("submits").GetInt32());
         var png = Png.Read(shot);
-        var d3 = InWindow(TitleScene.TileRect(3, 2).Center, 1000, 800);
-        Assert.Equal(Rgb(Palette.gold), png[(int)d3.X, (int)d3.Y]);
-        var b2 = InWindow(TitleScene.TileRect(1, 1).Center, 1000, 800);
-        Assert.Equal(Rgb(Palette.mid), png[(int)b2.X, (int)b2.Y]);
+        // The focus frame's white corner on the selected tile, art pixel (1, 1).
+        var d3 = ScreenLayout.TileRect(3, 2);
+        var corner = InWindow(new Vector2(d3.X + 1.5f * ScreenLayout.artScale, d3.Y + 1.5f * ScreenLayout.artScale), 1000, 800);
+        Assert.Equal((255, 255, 255), png[(int)corner.X, (int)corner.Y]);
+        foreach (var (x, y) in BareTiles(after).Where(t => t != (3, 2)))
+        {
+            var p = InWindow(GroundPoint(x, y), 1000, 800);
+            Assert.Equal(GroundColor(x, y), png[(int)p.X, (int)p.Y]);
+        }
     }
 
     [WindowFact]
@@ -136,23 +188,25 @@ public sealed class WindowTests : IDisposable
         var first = work.File("first.json");
         var second = work.File("second.json");
         var script = Script($"""
-            0.2 key Up
-            0.4 dump {first}
-            0.5 key F5
-            0.8 dump {second}
-            0.9 quit
+            0.1 move 5 5
+            2.0 key Up
+            2.4 dump {first}
+            2.5 reload
+            2.8 dump {second}
+            2.9 quit
             """);
 
-        Assert.Equal(0, RunGame("--script", script));
+        Assert.Equal(0, RunGame(["--script", script, .. seededRun]));
 
         var before = GameState.Read(first);
         var after = GameState.Read(second);
         Assert.Equal(1, before.Root.GetProperty("sceneGeneration").GetInt32());
-        Assert.Equal("Tile c1", before.Scene.GetProperty("selected").GetString());
+        Assert.Equal("Tile (2, 1)", before.Scene.GetProperty("selected").GetString());
         Assert.Equal(2, after.Root.GetProperty("sceneGeneration").GetInt32());
         Assert.Equal(System.Text.Json.JsonValueKind.Null, after.Scene.GetProperty("selected").ValueKind);
-        // The layout cache is a service: the fresh scene finds every text already laid out.
-        Assert.Equal(before.Root.GetProperty("layoutsMade").GetInt32(), after.Root.GetProperty("layoutsMade").GetInt32());
+        // The layout cache is a service: the fresh scene draws with the same cache and keeps what it laid out.
+        Assert.Equal(before.Scene.GetProperty("layoutCacheId").GetInt32(), after.Scene.GetProperty("layoutCacheId").GetInt32());
+        Assert.True(after.Root.GetProperty("layoutsMade").GetInt32() >= before.Root.GetProperty("layoutsMade").GetInt32());
     }
 
     [WindowFact]
@@ -182,7 +236,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void TheFontsCoverTheTitlesLatinAndCjkTextAndAVirtualDisplayCountsAsSixtyHertz()
+    public void TheFontsCoverLatinAndCjkTextAndAVirtualDisplayCountsAsSixtyHertz()
     {
         var state = work.File("state.json");
 

@@ -117,10 +117,12 @@ public class CardTests
     [Fact]
     public void TheTooltipIsCachedUntilSomethingChanges()
     {
+        // The current game's translations name the piece.
+        TextGame.Create();
         var card = new Card(pawn);
         var first = card.TooltipText;
         Assert.False(card.IsTooltipDirty);
-        Assert.Contains("Piece/TestPawn", first);
+        Assert.Contains("Steps up.", first);
 
         card.MarkTooltipDirty();
         Assert.True(card.IsTooltipDirty);

@@ -33,6 +33,22 @@ public sealed class LocalizationRegistryTests
     }
 
     [Fact]
+    public void AppendingAPhraseWritesTheSameTextIntoTheBuilderAndAMissingOneNothing()
+    {
+        var builder = new System.Text.StringBuilder("> ");
+        registry.SetToken("DAMAGE", 2);
+        registry.SetToken("BLIGHT", 140);
+
+        registry.AppendText(builder, "TileInfo/DamageWithBlight");
+        registry.AppendText(builder, "Menu/Nowhere");
+        registry.AppendText(builder, "Settings/Yes");
+
+        Assert.Equal("> 2 damage (140 from blight)Yes", builder.ToString());
+        Assert.Equal("2 damage (140 from blight)", registry.GetText("TileInfo/DamageWithBlight"));
+        Assert.Equal(["[LocalizationRegistry.GetText] No translation of the phrase \"Menu/Nowhere\"."], log.Errors);
+    }
+
+    [Fact]
     public void ATokenThatWasNeverSetStaysAsWritten()
     {
         Assert.Equal("a {lone brace and {UNSET} and }", registry.GetText("Braces"));

@@ -48,6 +48,21 @@ public sealed class ShippedEnglishTableTests
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void EveryShippedPieceAndTheDefaultCharacterHaveTheirEnglishTexts()
+    {
+        var log = new RecordingLog();
+        var registry = new LocalizationRegistry("English", log);
+        LoadShipped(registry);
+        var content = ContentDatabase.Load(Path.Join(AppContext.BaseDirectory, "content"));
+        var names = content.Pieces.SelectMany(piece => new[] { piece.Id, piece.DescriptionPhrase })
+            .Concat(new[] { "", "Flavor", "Rules" }.Select(suffix => ContentDatabase.defaultPlayerTypeId + suffix));
+
+        Assert.NotEmpty(content.Pieces);
+        Assert.All(names, name => Assert.NotEqual("", registry.GetText(name)));
+        Assert.Empty(log.Errors);
+    }
+
     private static CsvLanguageSource LoadShipped(LocalizationRegistry registry)
     {
         var tables = LanguageTables.Load(new DiskFileSystem(), Path.Join(AppContext.BaseDirectory, "content"));

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// The tooltip panel of the right column: a dark framed box that grows to its text. Showing a text fades it
+/// in over 0.5 s while the panels listed in <see cref="groupsToHideOnMobile"/> fade away to make room;
+/// hiding fades the text out over 0.1 s, then takes the panel away, and brings those panels back.
+/// </summary>
+public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate
+{
+    /// <summary>In virtual pixels.</summary>
+    public const float fontSize = 20;
+
+    /// <summary>In virtual pixels: the frame's art pixels are drawn this big.</summary>
+    public const float framePixelScale = 3;
+
+    /// <summary>In virtual pixels, between the frame's inside and the text.</summary>
+    public const float padding = 12;
+
+    /// <summary>In seconds.</summary>
+    public const float showSeconds = 0.5f;
+    public const float hideSeconds = 0.1f;
+
+    private const int frameBorder = 3;
+
+    private readonly ViewContext context;
+    private readonly UiRect area;
+    private readonly TextView tooltip;
+    private readonly Glide alpha = new(0);
+    private readonly List<TranslucencyGroup> groupsToHideOnMobile = [];
+    private readonly List<Glide> hiddenAlphas = [];
+    private readonly Action onFadedOut;
+
+    public TooltipView(ViewContext context, UiRect area)
+    {
+        this.context = context ?? throw new ArgumentNullException(nameof(context));
+        this.area = area;
+        onFadedOut = () => IsActive = false;
+        var inset = frameBorder * framePixelScale + padding;
+        tooltip = new TextView(context, fontSize, area.Width - 2 * inset, Palette.white);
+        tooltip.Visual.position = new Vector2(area.X + inset, area.Y + inset);
+        context.Layers.Add(ViewLayer.Tooltip, this);
+        context.Updates.Add(this);
+    }
+
+    /// <summary>Panels that fade away while a tooltip shows (none on the desktop's wide screen unless added).</summary>
+    public IReadOnlyList<TranslucencyGroup> GroupsToHideOnMobile => groupsToHideOnMobile;
+
+    /// <summary>The panel is up: from <see cref="Show"/> until a hide has faded it out.</summary>
+    public bool IsActive { get; private set; }
+
+    /// <summary>The text shown, or last shown.</summary>
+    public string Text => tooltip.Text;
+
+    /// <summary>The text's opacity, 0 to 1.</summary>
+    public float TextAlpha => alpha.Value;
+
+    /// <summary>The box drawn round the text, in virtual pixels.</summary>
+    public UiRect Box
+    {
+        get
+        {
+            var inset = frameBorder * framePixelScale + padding;
+            return new UiRect(area.X, area.Y, area.Width, MathF.Min(area.Height, tooltip.Size.Y + 2 * inset));
+        }
+    }
+
+    /// <summary>Adds a panel that makes room for the tooltip while it shows.</summary>
+    public void AddGroupToHide(TranslucencyGroup group)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        groupsToHideOnMobile.Add(group);
+        hiddenAlphas.Add(new Glide(group.alpha));
+    }
+
+    public void Show(string text)
+    {
+        tooltip.Text = text ?? "";
+        IsActive = true;
+        alpha.Stop();
+        alpha.To(1, showSeconds, Ease.InExponential);
+        for (var i = 0; i < hiddenAlphas.Count; i++)
+        {
+            hiddenAlphas[i].Stop();
+            hiddenAlphas[i].To(0, showSeconds, Ease.InExponential);
+        }
+    }
+
+    public void Hide()
+    {
+        alpha.To(0, hideSeconds, Ease.Linear, 0, onFadedOut);
+        for (var i = 0; i < hiddenAlphas.Count; i++)
+        {
+            hiddenAlphas[i].To(1, hideSeconds);
+        }
+    }
+
+    public void Update(double deltaSeconds)
+    {
+        var dt = (float)deltaSeconds;
+        alpha.Advance(dt);
+        for (var i = 0; i < hiddenAlphas.Count; i++)
+        {
+            hiddenAlphas[i].Advance(dt);
+            groupsToHideOnMobile[i].alpha = hiddenAlphas[i].Value;
+        }
+    }
+
+    public void Draw()
+    {
+        var a = alpha.Value;
+        if (!IsActive || a <= 0.002f || tooltip.Text.Length == 0)
+        {
+            return;
+        }
+        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(255 * a, 0, 255));
+        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, Box, framePixelScale, tint);
+        tooltip.Visual.alpha = a;
+        tooltip.Draw();
+    }
+}

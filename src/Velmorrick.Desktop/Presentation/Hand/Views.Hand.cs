@@ -1,0 +1,53 @@
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// The hand's views in the hub: the hand of cards, the deck and discard lists, the tooltip panel, the
+/// end-turn button on the right of the hand and the hero-action button on its left.
+/// </summary>
+public sealed partial class Views
+{
+    /// <summary>The hand with its typed members (the spark hint's events, the chosen card).</summary>
+    public HandView? Hand => handView as HandView;
+
+    /// <summary>The tooltip panel of the hand's views.</summary>
+    public TooltipView? Tooltips => tooltipView as TooltipView;
+
+    /// <summary>
+    /// The hand follows the scene's input when that also gives the hand's actions (the input action map
+    /// does); otherwise it reads the default keys from the devices itself.
+    /// </summary>
+    partial void CreateHandViews()
+    {
+        var context = Context;
+        if (tooltipView is IDrawable simplePanel)
+        {
+            context.Layers.Remove(ViewLayer.Tooltip, simplePanel);
+        }
+        tooltipView = new TooltipView(context, ScreenLayout.TooltipPanel);
+
+        var handInput = context.Input as IHandInput;
+        if (handInput is null)
+        {
+            var devices = new DeviceHandInput(context.Services.Input);
+            context.Updates.Add(devices);
+            handInput = devices;
+        }
+        handView = new HandView(context, handInput);
+
+        var right = ScreenLayout.RightPanel;
+        var listHeight = (ScreenLayout.TooltipPanel.Y - right.Y - 8) / 2;
+        deckView = new CardListView(context, ListMode.Decklist, new UiRect(right.X, right.Y, right.Width, listHeight), "icons/deck", "Hand/Deck");
+        discardView = new CardListView(context, ListMode.Discard, new UiRect(right.X, right.Y + listHeight + 4, right.Width, listHeight),
+            "icons/discard", "Hand/Discard");
+
+        var hand = ScreenLayout.HandArea;
+        var top = HandView.RowTop + (CardView.height - buttonHeight) / 2;
+        endTurnButton = new BouncyButton(context, "End turn", new UiRect(hand.X + hand.Width - buttonWidth - 4, top, buttonWidth, buttonHeight),
+            "icons/end-turn", "Hand/EndTurn");
+        extraActionButton = new ExtraActionButton(context, new UiRect(hand.X + 4, top, buttonWidth, buttonHeight));
+        StateReporters.Add(("hand", new HandReport(this)));
+    }
+
+    private const float buttonWidth = 96;
+    private const float buttonHeight = 88;
+}

@@ -1,0 +1,251 @@
+namespace Velmorrick.Desktop;
+
+/// <summary>What the tile view does for the pointer, the selection and the tile's own events.</summary>
+public sealed partial class TileView
+{
+    private void OnFocused()
+    {
+        var tile = Tile;
+        if (tile is null || views is null)
+        {
+            return;
+        }
+        isFocused = true;
+        FadeIn(focusHighlight, focusAlpha);
+        UnhighlightThreats();
+        if (tile.Unit is Enemy enemy)
+        {
+            foreach (var target in enemy.AttackTargets)
+            {
+                if (boardView.ViewsByTile.TryGetValue(target, out var targetView))
+                {
+                    targetView.ShowAttackTargetHighlight();
+                    highlightedTargets.Add(targetView);
+                }
+            }
+        }
+        foreach (var source in tile.AttackSources.Keys)
+        {
+            HighlightSource(source);
+        }
+        ShowTooltip(tile.GetTooltip());
+        if (tile.Unit is UpgradeItem item)
+        {
+            item.Card.InvokeHovered();
+        }
+    }
+
+    private void OnUnfocused()
+    {
+        var tile = Tile;
+        if (tile is null || views is null)
+        {
+            return;
+        }
+        isFocused = false;
+        FadeOut(focusHighlight);
+        UnhighlightThreats();
+        HideTooltip();
+        if (tile.Unit is UpgradeItem item)
+        {
+            item.Card.InvokeUnhovered();
+        }
+    }
+
+    private void OnClicked(PointerButton button)
+    {
+        boardView.RecordClick(this, button);
+        if (button == PointerButton.Left)
+        {
+            TryPlay();
+        }
+    }
+
+    private void OnSubmitted()
+    {
+        boardView.SubmitCount++;
+        TryPlay();
+    }
+
+    /// <summary>Plays the chosen card here, when the tile is marked gold and the tutorial leaves it open.</summary>
+    private void TryPlay()
+    {
+        if (Tile is { } tile && isValidMovementTarget && !tile.IsTutorialLocked)
+        {
+            HandView?.PlayCurrentCard(tile);
+        }
+    }
+
+    private void OnAttackSourceAdded(Unit source)
+    {
+        RefreshTooltipIfFocused();
+        if (isFocused)
+        {
+            HighlightSource(source);
+        }
+        if (source.Tile is { } sourceTile && boardView.ViewsByTile.TryGetValue(sourceTile, out var sourceView) && sourceView.isFocused
+            && sourceTile.Unit == source)
+        {
+            ShowAttackTargetHighlight();
+            sourceView.highlightedTargets.Add(this);
+        }
+        ShowTelegraphAfterAdding();
+    }
+
+    private void OnAttackSourceRemoved(Unit source)
+    {
+        RefreshTooltipIfFocused();
+        if (isFocused && boardView.ViewsByUnit.TryGetValue(source, out var view) && highlightedSources.Remove(view))
+        {
+            view.SetAttackSourceHighlight(false);
+        }
+        if (source.Tile is { } sourceTile && boardView.ViewsByTile.TryGetValue(sourceTile, out var sourceView)
+            && sourceView.highlightedTargets.Remove(this))
+        {
+            HideAttackTargetHighlight();
+        }
+        ShowTelegraphAfterRemoving();
+    }
+
+    private void OnBlightAdded(bool emitExtras)
+    {
+        ShowTelegraphAfterAdding();
+        var emitter = blight.Emitter;
+        emitter.Play();
+        if (emitExtras)
+        {
+            emitter.Emit(blightBurst);
+        }
+        UpdateBlight();
+        context.Sounds.Play(blightSound);
+    }
+
+    private void OnBlightRemoved()
+    {
+        ShowTelegraphAfterRemoving();
+        if (Tile is { Blights: 0 })
+        {
+            blight.Emitter.Stop();
+        }
+        UpdateBlight();
+    }
+
+    private void OnUnitEntered(Unit unit) => RefreshTooltipIfFocused();
+
+    private void OnUnitExited(Unit unit)
+    {
+        if (isFocused)
+        {
+            HideTooltip();
+        }
+    }
+
+    /// <summary>After a hit was added: d hits show image d − 1, and the image before it goes; past the last image nothing changes.</summary>
+    private void ShowTelegraphAfterAdding()
+    {
+        var d = Tile?.Damage ?? 0;
+        if (d - 1 < 0 || d - 1 >= attackTelegraphs.Length)
+        {
+            return;
+        }
+        FadeTelegraph(d - 1, 1);
+        if (d - 2 >= 0)
+        {
+            FadeTelegraph(d - 2, 0);
+        }
+    }
+
+    /// <summary>After a hit was taken back: image d goes and the one before it comes; above the last image nothing changes.</summary>
+    private void ShowTelegraphAfterRemoving()
+    {
+        var d = Tile?.Damage ?? 0;
+        if (d < 0 || d >= attackTelegraphs.Length)
+        {
+            return;
+        }
+        FadeTelegraph(d, 0);
+        if (d - 1 >= 0)
+        {
+            FadeTelegraph(d - 1, 1);
+        }
+    }
+
+    private void FadeTelegraph(int index, float alpha)
+    {
+        var visual = attackTelegraphs[index].Visual;
+        var tweener = context.Tweener;
+        tweener.Kill(visual);
+        if (alpha > 0)
+        {
+            visual.visible = true;
+            tweener.Fade(visual, alpha, telegraphFadeSeconds);
+        }
+        else
+        {
+            tweener.Fade(visual, 0, telegraphFadeSeconds).OnComplete(() => visual.visible = false);
+        }
+    }
+
+    /// <summary>The blight's overlay and the emission rate follow the count: (blights + 1) × 0.5.</summary>
+    private void UpdateBlight()
+    {
+        var blights = Tile?.Blights ?? 0;
+        blight.Emitter.rateMultiplier = (blights + 1) * 0.5f;
+        blightOverlay.SetSprite(blights >= 2 ? "tiles/blight-2" : "tiles/blight-1");
+        var overlay = blightOverlay.Visual;
+        if (blights > 0)
+        {
+            overlay.visible = true;
+            context.Tweener.Kill(overlay);
+            context.Tweener.Fade(overlay, 1, telegraphFadeSeconds);
+        }
+        else
+        {
+            context.Tweener.Kill(overlay);
+            context.Tweener.Fade(overlay, 0, telegraphFadeSeconds).OnComplete(() => overlay.visible = false);
+        }
+    }
+
+    private void HighlightSource(Unit source)
+    {
+        if (boardView.ViewsByUnit.TryGetValue(source, out var view) && !highlightedSources.Contains(view))
+        {
+            view.SetAttackSourceHighlight(true);
+            highlightedSources.Add(view);
+        }
+    }
+
+    private void UnhighlightThreats()
+    {
+        foreach (var target in highlightedTargets)
+        {
+            target.HideAttackTargetHighlight();
+        }
+        highlightedTargets.Clear();
+        foreach (var source in highlightedSources)
+        {
+            source.SetAttackSourceHighlight(false);
+        }
+        highlightedSources.Clear();
+    }
+
+    private void RefreshTooltipIfFocused()
+    {
+        if (isFocused && Tile is { } tile)
+        {
+            ShowTooltip(tile.GetTooltip());
+        }
+    }
+
+    private void ShowTooltip(string text)
+    {
+        boardView.ShownTooltip = text;
+        views?.tooltipView.Show(text);
+    }
+
+    private void HideTooltip()
+    {
+        boardView.ShownTooltip = null;
+        views?.tooltipView.Hide();
+    }
+}

@@ -1,0 +1,289 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// The tutorial's messages in a framed panel of the right column, where the discard pile would be (the
+/// pile is hidden while the tutorial runs): each message fades out the last one and fades itself in, and
+/// the loot lesson's button pops in 2 s later and alone lets the run go on. Outside the tutorial the same
+/// panel, moved to the top of the column, shows the run's summary on the victory floor. Sizes in virtual
+/// pixels, times in seconds.
+/// </summary>
+public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
+{
+    /// <summary>A message fades out, and the next fades in, over this long.</summary>
+    public const float fadeDuration = 0.5f;
+
+    /// <summary>A message with a button waits this long before the button comes and input stops.</summary>
+    public const float buttonDelay = 2;
+
+    /// <summary>The run summary fades out over this long when the gauntlet begins.</summary>
+    public const float summaryFadeOutSeconds = 1;
+
+    public const float messageFontSize = 16;
+    public const float buttonWidth = 88;
+    public const float buttonHeight = 88;
+
+    private const int frameBorder = 3;
+    private const float framePixelScale = 2;
+    private const float padding = 8;
+    private const float inset = frameBorder * framePixelScale + padding;
+
+    private readonly ViewContext context;
+    private readonly TextView fullWidthText;
+    private readonly TextView besideButtonText;
+    private readonly UiElement blocker;
+    private readonly Action onButtonDue;
+    private readonly Action onSummaryFadedOut;
+    private IInputMethodSource inputMethod = PointerInputMethod.Instance;
+    private IDrawable? discardElements;
+    private Sequence? buttonSequence;
+    private Tutorial? tutorial;
+    private Game? game;
+    private bool isDiscardHidden;
+    private bool isSummaryShown;
+    private UiRect panel = MessagePanel;
+
+    public TutorialView(ViewContext context)
+    {
+        this.context = context ?? throw new ArgumentNullException(nameof(context));
+        var wide = MessagePanel.Width - 2 * inset;
+        fullWidthText = new TextView(context, messageFontSize, wide, Palette.white);
+        besideButtonText = new TextView(context, messageFontSize, wide - buttonWidth - padding, Palette.white);
+        tooltip = fullWidthText;
+        button = new BouncyButton(context, "Tutorial button", ButtonBox(MessagePanel), "icons/arrow", continuePhrase)
+        {
+            Interactable = true,
+            action = ProgressWithButton,
+        };
+        // Over the discard pile's controls, so pointing at the panel shows nothing of what lies beneath.
+        blocker = new UiElement("Tutorial panel") { order = ViewLayers.PointerOrder(ViewLayer.Hud, 900), visible = false };
+        context.Ui.Register(blocker);
+        onButtonDue = ShowButtonAfterDelay;
+        onSummaryFadedOut = () => SetShown(false);
+        context.Layers.Add(ViewLayer.Hud, this);
+    }
+
+    public const string continuePhrase = "Tutorial/Continue";
+
+    /// <summary>Where the tutorial's messages show: the discard pile's place in the right column.</summary>
+    public static UiRect MessagePanel
+    {
+        get
+        {
+            var right = ScreenLayout.RightPanel;
+            var lists = ScreenLayout.TooltipPanel.Y - right.Y - 8;
+            var top = right.Y + lists / 2 + 4;
+            return new UiRect(right.X, top, right.Width, ScreenLayout.TooltipPanel.Y - 4 - top);
+        }
+    }
+
+    /// <summary>Where the run summary shows: the top of the right column, over both card lists.</summary>
+    public static UiRect SummaryPanel
+    {
+        get
+        {
+            var right = ScreenLayout.RightPanel;
+            return new UiRect(right.X, right.Y, right.Width, ScreenLayout.TooltipPanel.Y - 4 - right.Y);
+        }
+    }
+
+    /// <summary>The message text now in use: full width, or beside the button while a message has one.</summary>
+    public TextView tooltip;
+
+    /// <summary>The loot lesson's button: it lets the shop begin.</summary>
+    public readonly BouncyButton button;
+
+    /// <summary>The running message animation: the old text fading out, the new one fading in.</summary>
+    public Sequence? tweenSequence;
+
+    /// <summary>The highest chain the character could play before and after this run, once a chain was unlocked.</summary>
+    public int oldMaxChain;
+    public int? newMaxChain;
+
+    /// <summary>This run unlocked the other characters.</summary>
+    public bool unlockedCharacter;
+
+    /// <summary>The panel shows (the tutorial's messages, or the run summary).</summary>
+    public bool IsShown { get; private set; }
+
+    /// <summary>The run summary is up on the victory floor.</summary>
+    public bool IsSummaryShown => isSummaryShown;
+
+    /// <summary>The discard pile is hidden behind the panel.</summary>
+    public bool IsDiscardHidden => isDiscardHidden;
+
+    /// <summary>Where the panel is drawn.</summary>
+    public UiRect Panel => panel;
+
+    /// <summary>
+    /// Empties the text and hides the button. In a tutorial run the panel shows instead of the discard pile
+    /// and follows the tutorial's messages; otherwise it waits for the victory floor to show the run summary.
+    /// </summary>
+    public void Bind(Game game, Views views)
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        ArgumentNullException.ThrowIfNull(views);
+        discardElements = views.discardView as IDrawable;
+        fullWidthText.Text = "";
+        besideButtonText.Text = "";
+        button.Hide(isInstant: true);
+        inputMethod = FindInputMethod(context);
+        if (game.Tutorial is { } lessons)
+        {
+            tutorial = lessons;
+            lessons.UseInputMethod(inputMethod);
+            SetShown(true);
+            HideDiscard(true);
+            lessons.TutorialProgressed += OnTutorialProgressed;
+        }
+        else
+        {
+            SetShown(false);
+            panel = SummaryPanel;
+            game.SpawnedVictoryFloor += OnSpawnedVictoryFloor;
+            game.StartingFloor += OnStartingFloor;
+            game.UnlockedChain += (_, before, after) => (oldMaxChain, newMaxChain) = (before, after);
+            game.UnlockedCharacter += () => unlockedCharacter = true;
+        }
+        inputMethod.InputMethodSwapped += OnInputMethodSwapped;
+        views.StateReporters.Add(("tutorial", this));
+    }
+
+    /// <summary>
+    /// The button's action: the tutorial lets the shop begin, the button goes and input comes back.
+    /// </summary>
+    public void ProgressWithButton()
+    {
+        tutorial?.ProgressWithButton();
+        button.Hide(isInstant: false);
+        (context.Input as IInputActionSwitch)?.EnableAll();
+    }
+
+    /// <summary>A lesson's message: the old text fades out, the new one is set and fades in; its button follows 2 s later.</summary>
+    public void OnTutorialProgressed(string text, bool showButton)
+    {
+        tweenSequence?.Kill();
+        buttonSequence?.Kill();
+        var sequence = context.Tweener.Sequence();
+        sequence.Append(context.Tweener.Fade(tooltip.Visual, 0, fadeDuration));
+        sequence.AppendCallback(() => SetMessage(text, showButton));
+        sequence.Append(context.Tweener.Fade(besideButtonText.Visual, 1, fadeDuration));
+        sequence.Join(context.Tweener.Fade(fullWidthText.Visual, 1, fadeDuration));
+        tweenSequence = sequence;
+    }
+
+    /// <summary>
+    /// Outside the tutorial, leaving the victory floor for the gauntlet: the summary fades out and the
+    /// discard pile comes back.
+    /// </summary>
+    public void OnStartingFloor(Dungeon dungeon, int floorIndex, bool isGameStart)
+    {
+        ArgumentNullException.ThrowIfNull(dungeon);
+        if (isGameStart || floorIndex != dungeon.FloorCount || !isSummaryShown)
+        {
+            return;
+        }
+        tweenSequence?.Kill();
+        var sequence = context.Tweener.Sequence();
+        sequence.Append(context.Tweener.Fade(tooltip.Visual, 0, summaryFadeOutSeconds));
+        sequence.AppendCallback(onSummaryFadedOut);
+        tweenSequence = sequence;
+    }
+
+    public void Draw()
+    {
+        if (!IsShown)
+        {
+            return;
+        }
+        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, panel, framePixelScale, Color.White);
+        tooltip.Visual.position = new Vector2(panel.X + inset, panel.Y + inset);
+        tooltip.Draw();
+    }
+
+    /// <summary>The input method the lessons follow: the scene's input when it tracks one, else the hand's own tracking of the devices.</summary>
+    private static IInputMethodSource FindInputMethod(ViewContext context)
+    {
+        if (context.Input is IInputMethodSource source)
+        {
+            return source;
+        }
+        if (context.Input is IHandInput hand)
+        {
+            return new HandInputMethod(hand);
+        }
+        var devices = new DeviceHandInput(context.Services.Input);
+        context.Updates.Add(devices);
+        return new HandInputMethod(devices);
+    }
+
+    private static UiRect ButtonBox(UiRect area) =>
+        new(area.X + area.Width - inset - buttonWidth, area.Y + (area.Height - buttonHeight) / 2, buttonWidth, buttonHeight);
+
+    private void SetMessage(string text, bool showButton)
+    {
+        tooltip = showButton ? besideButtonText : fullWidthText;
+        var other = showButton ? fullWidthText : besideButtonText;
+        other.Text = "";
+        tooltip.Text = text;
+        tooltip.Visual.alpha = 0;
+        button.Hide(isInstant: true);
+        if (showButton)
+        {
+            // The button comes later, with the second sequence; until then the lesson can be read.
+            buttonSequence = context.Tweener.Sequence();
+            buttonSequence.AppendInterval(buttonDelay);
+            buttonSequence.AppendCallback(onButtonDue);
+        }
+    }
+
+    /// <summary>The button pops in and, the run being held, every action but leaving a screen stops until it is pressed.</summary>
+    private void ShowButtonAfterDelay()
+    {
+        (context.Input as IInputActionSwitch)?.DisableAllButExitScreen();
+        button.Show(isInstant: false);
+        SelectButtonForGamepad();
+    }
+
+    private void OnInputMethodSwapped() => SelectButtonForGamepad();
+
+    private void SelectButtonForGamepad()
+    {
+        if (inputMethod.IsGamepad && button.IsActive)
+        {
+            context.Ui.SetSelected(button.Element);
+        }
+    }
+
+    private void SetShown(bool shown)
+    {
+        IsShown = shown;
+        blocker.bounds = panel;
+        blocker.visible = shown;
+        if (!shown)
+        {
+            isSummaryShown = false;
+            HideDiscard(false);
+        }
+    }
+
+    /// <summary>Takes the discard pile off the screen while the panel stands in its place, or puts it back.</summary>
+    private void HideDiscard(bool hide)
+    {
+        if (discardElements is null || hide == isDiscardHidden)
+        {
+            return;
+        }
+        isDiscardHidden = hide;
+        if (hide)
+        {
+            context.Layers.Remove(ViewLayer.Hud, discardElements);
+        }
+        else
+        {
+            context.Layers.Add(ViewLayer.Hud, discardElements);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// What every view of one scene shares: the program's services (fonts, sprites, text layouts, input),
+/// the scene's tweener, user-interface event system, drawing layers and per-frame updates, the
+/// translations, the sound cues and the input actions. Made with the scene and dropped with it; each
+/// view receives it through its constructor.
+/// </summary>
+public sealed class ViewContext
+{
+    public ViewContext(HostServices services, LocalizationRegistry localization, IViewSounds sounds, IViewInput input)
+    {
+        Services = services ?? throw new ArgumentNullException(nameof(services));
+        Localization = localization ?? throw new ArgumentNullException(nameof(localization));
+        Sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+        Input = input ?? throw new ArgumentNullException(nameof(input));
+    }
+
+    public HostServices Services { get; }
+
+    /// <summary>Every tween of the scene; a reload drops it with them.</summary>
+    public Tweener Tweener { get; } = new();
+
+    /// <summary>Pointer, select and submit events of the scene's controls, and the current selection.</summary>
+    public UiEventSystem Ui { get; } = new();
+
+    /// <summary>Where views add what they draw.</summary>
+    public ViewLayers Layers { get; } = new();
+
+    /// <summary>Where views add what must run every frame (particles, held input).</summary>
+    public FrameUpdates Updates { get; } = new();
+
+    /// <summary>The translations: every shown text is a phrase looked up here.</summary>
+    public LocalizationRegistry Localization { get; }
+
+    /// <summary>The one-shot sound cues of the views.</summary>
+    public IViewSounds Sounds { get; }
+
+    /// <summary>The input actions the views follow.</summary>
+    public IViewInput Input { get; }
+
+    public SpriteAtlas Sprites => Services.Sprites;
+
+    /// <summary>Draws text layouts.</summary>
+    public RichTextRenderer Text => Services.Text;
+
+    /// <summary>Lays texts out once and keeps them, so steady frames allocate nothing.</summary>
+    public TextLayoutCache Layouts => Services.Layouts;
+
+    /// <summary>Randomness for looks only.</summary>
+    public Random CosmeticRandom => Services.CosmeticRandom;
+
+    public HostLog Log => Services.Log;
+
+    /// <summary>The translation of <paramref name="phraseName"/>; a missing phrase gives no text (and is logged once).</summary>
+    public string Translate(string phraseName) => Localization.GetText(phraseName);
+}

@@ -1,0 +1,69 @@
+namespace Velmorrick.Sim;
+
+/// <summary>
+/// "--replay FILE [--content DIR]": plays a recorded run headless and reports the first turn on
+/// which the replayed state differs from the recording. Exit code 0 when every turn matched, 1 when
+/// one differed, 2 when the file or the command line could not be used.
+/// </summary>
+public static class ReplayCommand
+{
+    public const string flag = "--replay";
+
+    /// <summary>Runs the check when the command line asks for it; false leaves the command line to the simulator.</summary>
+    public static bool TryRun(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode)
+    {
+        exitCode = 0;
+        int at = args.ToList().IndexOf(flag);
+        if (at < 0)
+        {
+            return false;
+        }
+        string? contentDirectory = null;
+        int content = args.ToList().IndexOf("--content");
+        if (content >= 0 && content + 1 < args.Count)
+        {
+            contentDirectory = args[content + 1];
+        }
+        int expected = contentDirectory == null ? 2 : 4;
+        if (at + 1 >= args.Count || args[at + 1].StartsWith("--", StringComparison.Ordinal) || args.Count != expected)
+        {
+            errors.WriteLine("Velmorrick.Sim: --replay needs one file, and takes no other option but --content DIR");
+            exitCode = 2;
+            return true;
+        }
+        var path = args[at + 1];
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Velmorrick.Sim: cannot read {path}: {exception.Message}");
+            exitCode = 2;
+            return true;
+        }
+        if (!ReplayStore.TryParse(json, out var record, out var error))
+        {
+            errors.WriteLine($"Velmorrick.Sim: {path}: {error}");
+            exitCode = 2;
+            return true;
+        }
+        var database = ContentDatabase.LoadGame(contentDirectory ?? ContentDatabase.DefaultDirectory);
+        var check = ReplayVerification.Verify(database, record!);
+        output.WriteLine($"replay {record!.playerTypeId} {record.dungeonId} chain {record.chain} seed {record.seed}{(record.daily ? " (daily)" : "")}: {record.actions.Count} actions, {record.digests.Count} turns recorded");
+        foreach (var problem in check.Errors)
+        {
+            output.WriteLine("error: " + problem);
+        }
+        if (check.FirstDifferentTurn is { } turn)
+        {
+            output.WriteLine($"turn {turn} differs from the recording; the replayed state was: {check.DifferentState}");
+            exitCode = 1;
+            return true;
+        }
+        output.WriteLine($"{check.MatchedTurns} of {record.digests.Count} turns matched, {check.ActionsPlayed} actions played");
+        exitCode = check.IsIdentical ? 0 : 1;
+        return true;
+    }
+}

@@ -1,0 +1,181 @@
+using Velmorrick.Goodies;
+
+namespace Velmorrick;
+
+/// <summary>
+/// Spawns an enemy of one of <see cref="SpawnTypes"/> on each free target tile. The newcomer
+/// comes out of the spawning enemy's tile, announces its attacks at once and drops no gold.
+/// Which of several kinds comes is a cosmetic choice, not a draw of the run's generator.
+/// </summary>
+public abstract class Spawn : TriggerTrait
+{
+    protected Spawn(string name, IEnumerable<EnemyType> spawnTypes)
+        : base(name)
+    {
+        SpawnTypes = spawnTypes.ToList().AsReadOnly();
+        if (SpawnTypes.Count == 0)
+        {
+            throw new ArgumentException($"{Id} needs at least one kind to spawn.", nameof(spawnTypes));
+        }
+    }
+
+    /// <summary>The kinds to choose from; never empty.</summary>
+    public IReadOnlyList<EnemyType> SpawnTypes { get; }
+
+    public override void Trigger(Game game, Enemy enemy, GridVector direction)
+    {
+        foreach (var tile in Targets(game, enemy, direction))
+        {
+            // A spawn never lands on a unit: the tile would lose track of it.
+            if (tile.Unit != null)
+            {
+                continue;
+            }
+            var spawned = enemy.Manager.SpawnEnemy(SpawnTypes.RandomElement(), tile, null, enemy.Tile);
+            spawned.TelegraphAttacks();
+        }
+    }
+
+    /// <summary>The tiles to spawn on, read one by one as the spawns happen.</summary>
+    protected abstract IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction);
+
+    /// <summary>
+    /// Of the enemy's free neighbours, the one farthest from the hero (squared distance), the
+    /// first in neighbour order among equals; none when no neighbour is free.
+    /// </summary>
+    protected static IEnumerable<Tile> FarthestFreeNeighbor(Game game, Enemy enemy)
+    {
+        if (enemy.Tile == null)
+        {
+            yield break;
+        }
+        var heroPosition = game.Player?.Tile?.Position ?? enemy.Tile.Position;
+        Tile? farthest = null;
+        int farthestDistance = -1;
+        foreach (var offset in Board.Neighbors)
+        {
+            var position = enemy.Tile.Position + offset;
+            if (!game.Board.IsInbounds(position) || game.Board[position].Unit != null)
+            {
+                continue;
+            }
+            int dx = position.X - heroPosition.X;
+            int dy = position.Y - heroPosition.Y;
+            int distance = (dx * dx) + (dy * dy);
+            if (distance > farthestDistance)
+            {
+                farthest = game.Board[position];
+                farthestDistance = distance;
+            }
+        }
+        if (farthest != null)
+        {
+            yield return farthest;
+        }
+    }
+}
+
+/// <summary>Whenever another foe is removed, calls a blightsack next to this enemy; a removed blightsack calls none.</summary>
+public sealed class CallBlightsack : Spawn
+{
+    public CallBlightsack(string name, IEnumerable<EnemyType> spawnTypes)
+        : base(name, spawnTypes)
+    {
+    }
+
+    public override void RegisterExtraTriggers(Game game, Enemy enemy)
+    {
+        Action<Enemy> handler = removed =>
+        {
+            if (removed.Type.isObstacle || SpawnTypes.Any(type => type.Id == removed.Type.Id))
+            {
+                return;
+            }
+            Trigger(game, enemy, GridVector.Zero);
+        };
+        enemy.Manager.RemovedEnemy += handler;
+        TraitHandlers.Store(this, enemy, handler);
+    }
+
+    public override void UnregisterExtraTriggers(Game game, Enemy enemy) =>
+        enemy.Manager.RemovedEnemy -= TraitHandlers.Take<Action<Enemy>>(this, enemy);
+
+    protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) => FarthestFreeNeighbor(game, enemy);
+}
+
+/// <summary>On the first death of a foe in a turn, calls a tentacle next to this enemy.</summary>
+public sealed class CallTentacle : Spawn
+{
+    public CallTentacle(string name, IEnumerable<EnemyType> spawnTypes)
+        : base(name, spawnTypes)
+    {
+    }
+
+    public override void RegisterExtraTriggers(Game game, Enemy enemy)
+    {
+        // The manager sets its flag only after this event, so the first death of the turn still finds it clear.
+        Action<Enemy> handler = removed =>
+        {
+            if (removed.Type.isObstacle || enemy.Manager.AnyEnemyDiedThisTurn)
+            {
+                return;
+            }
+            Trigger(game, enemy, GridVector.Zero);
+        };
+        enemy.Manager.RemovedEnemy += handler;
+        TraitHandlers.Store(this, enemy, handler);
+    }
+
+    public override void UnregisterExtraTriggers(Game game, Enemy enemy) =>
+        enemy.Manager.RemovedEnemy -= TraitHandlers.Take<Action<Enemy>>(this, enemy);
+
+    protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) => FarthestFreeNeighbor(game, enemy);
+}
+
+/// <summary>Answers a cantrip with a newcomer on the free neighbour farthest from the hero.</summary>
+public sealed class OnCantripSpawn : Spawn
+{
+    public OnCantripSpawn(string name, IEnumerable<EnemyType> spawnTypes)
+        : base(name, spawnTypes)
+    {
+    }
+
+    protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) => FarthestFreeNeighbor(game, enemy);
+}
+
+/// <summary>Spawns on every free diagonal neighbour, each tested as the spawns happen.</summary>
+public sealed class SpawnBlightsacksOnDiagonals : Spawn
+{
+    public SpawnBlightsacksOnDiagonals(string name, IEnumerable<EnemyType> spawnTypes)
+        : base(name, spawnTypes)
+    {
+    }
+
+    protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction)
+    {
+        if (enemy.Tile == null)
+        {
+            yield break;
+        }
+        foreach (var offset in Board.Diagonals)
+        {
+            var position = enemy.Tile.Position + offset;
+            if (game.Board.IsInbounds(position) && game.Board[position].Unit == null)
+            {
+                yield return game.Board[position];
+            }
+        }
+    }
+}
+
+/// <summary>Spawns on the enemy's own tile: meant for its death, when the tile has just been freed.</summary>
+public sealed class SpawnSingleBlightsack : Spawn
+{
+    public SpawnSingleBlightsack(string name, IEnumerable<EnemyType> spawnTypes)
+        : base(name, spawnTypes)
+    {
+    }
+
+    protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) =>
+        enemy.Tile == null ? Array.Empty<Tile>() : new[] { enemy.Tile };
+}

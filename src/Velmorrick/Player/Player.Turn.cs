@@ -1,0 +1,183 @@
+using System.Collections;
+using Velmorrick.Goodies;
+
+namespace Velmorrick;
+
+/// <summary>
+/// The hero's side of a fighting turn: moves and cards at its start, plays while input is
+/// accepted, the hand discarded at its end; and the display of the lives when a run begins.
+/// </summary>
+public sealed partial class Player
+{
+    /// <summary>Seconds between two moves gained, and between two cards drawn, at a turn start.</summary>
+    public const double turnStartStepDelay = 0.1;
+
+    /// <summary>Seconds between the last play of a turn and the discarding of the hand.</summary>
+    public const double turnEndDelay = 0.5;
+
+    /// <summary>Seconds between two empty lives shown when a run begins.</summary>
+    public const double emptyLifeDisplayDelay = 0.05;
+
+    /// <summary>Seconds between two lives shown when a run begins.</summary>
+    public const double lifeDisplayDelay = 0.1;
+
+    /// <summary>One empty life slot of the status bar, shown when a run begins.</summary>
+    public event Action? GainedEmptyMaxLife;
+
+    /// <summary>No card in hand has a move: the user has to end the turn.</summary>
+    public event Action? GotStuck;
+
+    public event Action? GotUnstuck;
+    public event Action? StartingFightingTurn;
+    public event Action? EndedFightingTurn;
+
+    /// <summary>
+    /// Shows the hero's lives filling up when a run begins, after <paramref name="delay"/>
+    /// seconds: one empty slot per maximum life, then one life per current life. Nothing
+    /// changes; the status bar listens.
+    /// </summary>
+    public IEnumerator PrepareGame(double delay)
+    {
+        int maxLives = MaxLives;
+        int lives = Lives;
+        yield return CachedWaits.Seconds(delay);
+        for (int i = 0; i < maxLives; i++)
+        {
+            GainedEmptyMaxLife?.Invoke();
+            yield return CachedWaits.Seconds(emptyLifeDisplayDelay);
+        }
+        for (int i = 0; i < lives; i++)
+        {
+            GainedLife?.Invoke();
+            yield return CachedWaits.Seconds(lifeDisplayDelay);
+        }
+    }
+
+    /// <summary>
+    /// The hero's turn, run by the fighting loop after the enemies' turn: the turn start runs
+    /// alongside while input is accepted at once; the turn goes on until input has stopped and
+    /// no play's consequences are running, then the hand is discarded.
+    /// </summary>
+    public IEnumerator ProcessFightingTurn()
+    {
+        if (game.State != GameState.Fighting)
+        {
+            yield break;
+        }
+        game.Start(StartFightingTurn());
+        if (game.State == GameState.Losing)
+        {
+            yield break;
+        }
+        StartAcceptingInput();
+        while (IsAcceptingInput || game.IsProcessingMidTurnTriggers)
+        {
+            yield return null;
+        }
+        yield return CachedWaits.Seconds(turnEndDelay);
+        yield return EndFightingTurn();
+    }
+
+    /// <summary>
+    /// Reports whether any card in hand can still move from the hero's tile:
+    /// <see cref="GotUnstuck"/> if one can, <see cref="GotStuck"/> if none can. True when one can.
+    /// </summary>
+    public bool CheckForPossibleMoves()
+    {
+        var tile = Tile;
+        bool canMove = tile != null && Hand.Any(card => card.piece.PossibleMoves(game.Board, tile.Position).Any());
+        if (canMove)
+        {
+            GotUnstuck?.Invoke();
+        }
+        else
+        {
+            GotStuck?.Invoke();
+        }
+        return canMove;
+    }
+
+    /// <summary>
+    /// The end-turn control: spends every move left, which stops input and so ends the turn.
+    /// Refused outside a fight, while input is not accepted, and on the tutorial's first floor.
+    /// </summary>
+    public void SkipTurn()
+    {
+        if (!IsAcceptingInput || game.State != GameState.Fighting)
+        {
+            return;
+        }
+        if (game.CurrentDungeon.IsTutorial && game.FloorIndex == 0)
+        {
+            return;
+        }
+        SkippingTurn?.Invoke();
+        ClearMoves();
+    }
+
+    /// <summary>
+    /// The turn start: a dead hero loses the run here. Otherwise the previous turn's shields
+    /// go, the moves come one by one, then the cards (one fewer on the tutorial's very first
+    /// turn, one fewer while trapped), then the character's rules for a new hand.
+    /// </summary>
+    private IEnumerator StartFightingTurn()
+    {
+        if (Lives <= 0)
+        {
+            game.TriggerLoss();
+            yield break;
+        }
+        var wait = CachedWaits.Seconds(turnStartStepDelay);
+        TotalTurns++;
+        StartingFightingTurn?.Invoke();
+        ClearShields();
+        for (int i = 0; i < Type.Moves; i++)
+        {
+            GainMove();
+            yield return wait;
+        }
+        int handSize = Type.HandSize;
+        if (isFirstTurn && game.CurrentDungeon.IsTutorial)
+        {
+            handSize--;
+            isFirstTurn = false;
+        }
+        if (IsTrapped)
+        {
+            handSize--;
+            GetUntrapped();
+        }
+        for (int i = 0; i < handSize; i++)
+        {
+            DrawFromDeck();
+            yield return wait;
+        }
+        TryAdjustBerserkerPower();
+        if (Type.HasRule(PlayerRule.PromoteOnStartingInTopRow) && IsInTopRow)
+        {
+            TryPromote();
+        }
+        if (Type.HasRule(PlayerRule.PromoteOnStartingTurn))
+        {
+            TryPromote();
+        }
+        if (Type.HasRule(PlayerRule.PromoteOnThreePromotablesInHand) && PromotableCardsInHand() > 2)
+        {
+            TryPromote();
+        }
+        CheckForPossibleMoves();
+        playedKnightsCount = 0;
+    }
+
+    /// <summary>The turn end: moves and handed-out cantrips go, then the hand, newest card first.</summary>
+    private IEnumerator EndFightingTurn()
+    {
+        ClearMoves();
+        ClearCantripsIfApplicable();
+        playedMoveThisTurn = false;
+        TriggeredCantripThisTurn = false;
+        yield return ClearHand(addToDiscard: true);
+        GotUnstuck?.Invoke();
+        EndedFightingTurn?.Invoke();
+    }
+}

@@ -1,0 +1,53 @@
+using Velmorrick.Goodies;
+
+namespace Velmorrick;
+
+/// <summary>
+/// A recorded run played by <see cref="RunBot"/>: the simulator's way to make recordings, and the
+/// tests' way to check that recordings replay. With <paramref name="speed"/> given, the clock runs
+/// in real frames of <see cref="RunSimulation.frameSeconds"/> at that pace instead of instantly.
+/// </summary>
+public static class ReplayBotRun
+{
+    public sealed record Result(ReplayRecord Record, Game Game, IFileSystem Files, long Frames);
+
+    public static Result Record(ContentDatabase content, string character, string dungeon, int chain, int seed, int? speed = null, int maxFrames = 400_000)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var host = new HeadlessHost();
+        var scheduler = new Scheduler { IsInstant = speed == null };
+        var files = new MemoryFileSystem();
+        var clock = new SeededSystemClock(seed);
+        var setup = new GameSetup { Content = content, Scheduler = scheduler, Host = host, Files = files, Clock = clock };
+        var game = new Game(setup);
+        var fileServices = new ReplayFileServices(clock);
+        var recorder = new ReplayRecorder(game, new ReplayStore(files, setup.DataFolder, fileServices, fileServices), files, fileServices);
+        var bot = new RunBot(game);
+        game.PlayerTypeId = character;
+        game.DungeonId = dungeon;
+        game.ChainLevel = chain;
+        game.UseRunSeed(seed);
+        game.StartGame(false);
+        long frames = 0;
+        while (!recorder.HasEnded && !host.ReloadRequested && frames < maxFrames && !bot.IsLost)
+        {
+            GameSpeed.Step(RunSimulation.frameSeconds, speed ?? 1, scheduler.Tick);
+            frames++;
+            bot.TryAct();
+        }
+        return new Result(recorder.Record!, game, files, frames);
+    }
+
+    private sealed class ReplayFileServices(ISystemClock clock) : IWallClock, IPersistenceLog
+    {
+        public DateTime UtcNow => clock.UtcNow;
+
+        public DateTime Now => clock.UtcNow;
+
+        public void Info(string className, string methodName, string message)
+        {
+        }
+
+        public void Error(string className, string methodName, string message) => Log.Error(className, methodName, message);
+    }
+}

@@ -1,0 +1,155 @@
+using Velmorrick.Goodies;
+
+namespace Velmorrick;
+
+/// <summary>
+/// A simple greedy player for headless runs. In a fight it plays the move that kills, else the one
+/// that lands on the fewest announced attacks and blight, nearest the enemies, and ends the turn
+/// when no card can move.
+/// In a shop it buys whatever it can reach and afford (a life first while it is hurt), then walks
+/// to the exit; on the victory floor it ends the run, or breaks the gate into the gauntlet. It never draws from the gameplay generator,
+/// so a run stays the replay of its seed.
+/// </summary>
+public sealed class RunBot
+{
+    /// <summary>Score of a move onto an enemy that can be struck.</summary>
+    public const int killScore = 100;
+
+    /// <summary>Score lost per hit waiting on the target tile (announced attacks and blight).</summary>
+    public const int dangerScore = 30;
+
+    /// <summary>Walking moves in one shopping phase after which the bot is taken to be lost in it.</summary>
+    public const int maxShopWalk = 60;
+
+    private readonly Game game;
+    private readonly bool playsGauntlet;
+    private int shopWalk;
+    private bool isHandDealt;
+
+    /// <param name="playsGauntlet">On the victory floor, break the gate and go on into the gauntlet instead of ending the run.</param>
+    public RunBot(Game game, bool playsGauntlet = false)
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.playsGauntlet = playsGauntlet;
+        game.StartingShopping += () => shopWalk = 0;
+        game.SpawnedPlayer += OnSpawnedPlayer;
+    }
+
+    /// <summary>A walk through a shop or the victory floor went on too long to be going anywhere.</summary>
+    public bool IsLost => shopWalk > maxShopWalk;
+
+    /// <summary>True when the hero waits for the user and nothing queued is still running.</summary>
+    public bool CanAct =>
+        game.Player is { IsAcceptingInput: true, Tile: not null }
+        && !game.IsProcessingMidTurnTriggers
+        && (game.State == GameState.Shopping || (game.State == GameState.Fighting && isHandDealt));
+
+    /// <summary>Takes one action if the hero may act; returns whether it did.</summary>
+    public bool TryAct()
+    {
+        if (!CanAct)
+        {
+            return false;
+        }
+        if (game.State == GameState.Fighting)
+        {
+            Fight(game.Player!);
+        }
+        else
+        {
+            Shop(game.Player!);
+        }
+        return true;
+    }
+
+    // A turn's cards come one by one while input is already open; the bot looks at the whole hand,
+    // which the turn start reports with GotStuck or GotUnstuck once every card is drawn.
+    private void OnSpawnedPlayer(Player hero)
+    {
+        hero.StartingFightingTurn += () => isHandDealt = false;
+        hero.GotStuck += () => isHandDealt = true;
+        hero.GotUnstuck += () => isHandDealt = true;
+    }
+
+    private void Fight(Player hero)
+    {
+        Card? bestCard = null;
+        Tile? bestTile = null;
+        int bestScore = int.MinValue;
+        foreach (var (card, tile) in Moves(hero))
+        {
+            int score = -dangerScore * tile.Damage;
+            if (tile.Unit is Enemy enemy && !enemy.Type.isObstacle)
+            {
+                score += killScore;
+            }
+            // Otherwise close in on the enemies.
+            score -= NearestEnemyDistance(tile.Position);
+            if (score > bestScore)
+            {
+                (bestCard, bestTile, bestScore) = (card, tile, score);
+            }
+        }
+        if (bestCard == null)
+        {
+            game.SkipTurn();
+            return;
+        }
+        hero.PlayCard(bestCard, bestTile!);
+    }
+
+    private void Shop(Player hero)
+    {
+        var goal = game.IsShop || playsGauntlet ? game.Board.FloorExitTile : game.Board.RunExitTile;
+        var moves = Moves(hero).ToList();
+        var purchase = moves
+            .Where(move => move.Tile.Unit is ShopItem { IsAffordable: true })
+            .OrderBy(move => move.Tile.Unit is LifeItem && hero.Lives < hero.MaxLives ? 0 : 1)
+            .FirstOrDefault();
+        if (purchase.Card != null)
+        {
+            hero.PlayCard(purchase.Card, purchase.Tile);
+            return;
+        }
+        shopWalk++;
+        // The centre ends the run on the victory floor: the way to the gauntlet goes round it and
+        // through the gate that holds the exit.
+        var walk = moves
+            .Where(move => move.Tile.Unit == null || (move.Tile == goal && move.Tile.Unit is Enemy))
+            .Where(move => game.IsShop || move.Tile != game.Board.RunExitTile || goal == game.Board.RunExitTile)
+            .OrderBy(move => move.Tile.Position.ChebyshevDistanceTo(goal.Position))
+            .ThenBy(move => Math.Abs(move.Tile.Position.X - goal.Position.X))
+            .FirstOrDefault();
+        if (walk.Card != null)
+        {
+            hero.PlayCard(walk.Card, walk.Tile);
+        }
+    }
+
+    private int NearestEnemyDistance(GridVector from)
+    {
+        int nearest = 0;
+        foreach (var tile in game.Board.Tiles)
+        {
+            if (tile.Unit is Enemy enemy && !enemy.Type.isObstacle && tile.Position != from)
+            {
+                int distance = from.ChebyshevDistanceTo(tile.Position);
+                nearest = nearest == 0 ? distance : Math.Min(nearest, distance);
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Every card in hand with every tile it can reach, in hand order and the piece's order.</summary>
+    private IEnumerable<(Card Card, Tile Tile)> Moves(Player hero)
+    {
+        var from = hero.Tile!.Position;
+        foreach (var card in hero.Hand.ToList())
+        {
+            foreach (var position in card.piece.PossibleMoves(game.Board, from).ToList())
+            {
+                yield return (card, game.Board[position]);
+            }
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using Velmorrick.Goodies;
+
+namespace Velmorrick;
+
+/// <summary>What one headless run is played with.</summary>
+public sealed record RunOptions(string CharacterId, string DungeonId, int ChainLevel, int Seed)
+{
+    /// <summary>Frames after which a run that has not ended counts as stuck.</summary>
+    public int MaxFrames { get; init; } = 200_000;
+
+    /// <summary>Gauntlet levels to play past the victory floor; 0 ends a won run there.</summary>
+    public int GauntletLevels { get; init; }
+
+    /// <summary>Continue every save of the run in a fresh game and count each difference as an error (<see cref="ContinueVerifier"/>).</summary>
+    public bool VerifyContinue { get; init; }
+}
+
+/// <summary>How one headless run went.</summary>
+public sealed class RunOutcome
+{
+    public required RunOptions Options { get; init; }
+
+    /// <summary>The run reached the dungeon's victory floor.</summary>
+    public bool Won { get; set; }
+
+    /// <summary>The hero ran out of lives.</summary>
+    public bool Lost { get; set; }
+
+    /// <summary>The run neither ended nor moved on within its frames: the bot and the enemies circled each other.</summary>
+    public bool Stalled { get; set; }
+
+    /// <summary>The highest floor index the run reached.</summary>
+    public int FloorReached { get; set; }
+
+    /// <summary>The hero's turns over the whole run.</summary>
+    public int Turns { get; set; }
+
+    /// <summary>The bot's actions over the whole run.</summary>
+    public int Actions { get; set; }
+
+    public long Frames { get; set; }
+
+    /// <summary>Saves continued in a fresh game that came out as they were played (with <see cref="RunOptions.VerifyContinue"/>).</summary>
+    public int ContinuesVerified { get; set; }
+
+    /// <summary>Broken invariants, failed sequences and logged errors, in the order they were seen.</summary>
+    public List<string> Errors { get; } = new();
+
+    /// <summary>Every action and floor start in order: two runs of the same seed give the same trace.</summary>
+    public List<string> Trace { get; } = new();
+}
+
+/// <summary>
+/// Plays whole runs without a window: an instant scheduler, in-memory files, a headless presentation
+/// and <see cref="RunBot"/> at the controls. The invariants are checked after every action; each
+/// broken one, each failed sequence and each logged error is an error of the run. A run still going
+/// after its frames is stalled, which is the bot's failing rather than the rules'.
+/// </summary>
+public static class RunSimulation
+{
+    /// <summary>Seconds per frame of a headless run; waits resolve at once anyway.</summary>
+    public const double frameSeconds = 1.0 / 60.0;
+
+    public static RunOutcome Play(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options)
+    {
+        var outcome = new RunOutcome { Options = options };
+        var log = new ListLogSink();
+        using (Log.Capture(log))
+        {
+            try
+            {
+                PlayCaptured(content, dungeons, options, outcome);
+            }
+            catch (Exception exception)
+            {
+                outcome.Errors.Add("the run failed: " + exception);
+            }
+        }
+        outcome.Errors.AddRange(log.Errors);
+        return outcome;
+    }
+
+    private static void PlayCaptured(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options, RunOutcome outcome)
+    {
+        // Spawning traits choose their enemy with the cosmetic source: seed it so the run replays.
+        CosmeticRandom.Reseed(options.Seed);
+        var host = new HeadlessHost();
+        var scheduler = new Scheduler { IsInstant = true };
+        var setup = new GameSetup
+        {
+            Content = content,
+            Dungeons = dungeons,
+            Scheduler = scheduler,
+            Clock = new SeededSystemClock(options.Seed),
+            Host = host,
+        };
+        UnlockEveryCharacter(setup);
+        var game = new Game(setup);
+        game.PlayerTypeId = options.CharacterId;
+        game.DungeonId = options.DungeonId;
+        game.ChainLevel = options.ChainLevel;
+        game.WonGame += () => outcome.Won = true;
+        game.LostGame += () => outcome.Lost = true;
+        game.StartingFloor += (_, index, _) => outcome.Trace.Add($"floor {index} seed {game.RandomSeed}");
+        var verifier = options.VerifyContinue ? new ContinueVerifier(game, setup) : null;
+        var bot = new RunBot(game, playsGauntlet: options.GauntletLevels > 0);
+        int lastGauntletFloor = game.Dungeon.FloorCount + options.GauntletLevels;
+        game.StartGame(false);
+        bool IsOver() => outcome.Lost || host.ReloadRequested || (options.GauntletLevels > 0 && game.FloorIndex >= lastGauntletFloor);
+        while (!IsOver() && outcome.Frames < options.MaxFrames)
+        {
+            scheduler.Tick(frameSeconds);
+            outcome.Frames++;
+            if (!bot.CanAct)
+            {
+                continue;
+            }
+            foreach (var problem in RunInvariants.Check(game))
+            {
+                outcome.Errors.Add($"floor {game.FloorIndex}, action {outcome.Actions}: {problem}");
+            }
+            if (bot.IsLost)
+            {
+                outcome.Errors.Add($"floor {game.FloorIndex}: the bot found no way out of the shopping phase");
+                break;
+            }
+            outcome.Trace.Add(Describe(game));
+            bot.TryAct();
+            outcome.Actions++;
+            outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
+        }
+        if (verifier != null)
+        {
+            outcome.ContinuesVerified = verifier.VerifiedCount;
+            outcome.Errors.AddRange(verifier.Differences.Select(difference => "continuing " + difference));
+        }
+        outcome.Stalled = !IsOver();
+        outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
+        outcome.Turns = game.Player?.TotalTurns ?? 0;
+    }
+
+    /// <summary>A progress file in which every character is unlocked, as for a player who may pick any of them.</summary>
+    private static void UnlockEveryCharacter(GameSetup setup)
+    {
+        var progress = new ProgressSaveData
+        {
+            characters = setup.Content.PlayerTypes.Select(type => new ProgressSaveData.CharacterProgress { id = type.Id }).ToList(),
+        };
+        setup.Files.CreateFolder(setup.DataFolder);
+        setup.Files.WriteAllText(Path.Join(setup.DataFolder, SaveManager.progressName), SaveManager.ToJson(progress));
+    }
+
+    private static string Describe(Game game)
+    {
+        var hero = game.Player!;
+        var units = game.Board.Tiles
+            .Where(tile => tile.Unit is { } unit && unit != hero)
+            .Select(tile => $"{tile.Unit!.Id}{(tile.Unit.IsVulnerable ? "" : "!")}{tile.Position}");
+        return $"{game.State} {game.FloorIndex} at {hero.Tile!.Position} lives {hero.Lives} gold {hero.Gold} hand {string.Join(",", hero.Hand)} board {string.Join(" ", units)}";
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Velmorrick.Desktop.Tests;
+
+/// <summary>The berserker's counter and the run line.</summary>
+public sealed class CounterAndRunLineTests
+{
+    private static BerserkerCounter Counter(HeadlessGame run) => (BerserkerCounter)run.Views.berserkerCounter!;
+
+    [Fact]
+    public void OnlyTheBerserkersCounterShowsAndItFollowsHisCharges()
+    {
+        using var velmorrick = UnitScene.AtHeroTurn();
+        var unused = Counter(velmorrick);
+        Assert.False(unused.IsUsed);
+        unused.Show(isInstant: true);
+        Assert.False(unused.IsShown);
+        Assert.Equal(Vector2.Zero, unused.Visual.scale);
+
+        using var run = HeadlessGame.Start("--start", "PlayerType/Berserker", "Dungeon/Caves", "0", "--seed", "1");
+        run.AdvanceToHeroTurn();
+        var counter = Counter(run);
+        Assert.True(counter.IsUsed);
+        Assert.True(counter.IsShown);
+        run.Advance(BerserkerCounter.showSeconds + 0.05);
+        Assert.Equal(Vector2.One, counter.Visual.scale);
+        var hero = run.Hero;
+        hero.GetAttacked(hero.Tile!.Position + new Velmorrick.Goodies.GridVector(0, 1), isDirectHit: true);
+        Assert.Equal(hero.Charges.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.CountText);
+        Assert.NotEqual("0", counter.CountText);
+
+        counter.Hide(isInstant: false);
+        run.Advance(BerserkerCounter.showSeconds + 0.05);
+        Assert.Equal(Vector2.Zero, counter.Visual.scale);
+    }
+
+    [Fact]
+    public void TheRunLineTakesTheRunsDescriptionAtEachFloorAndShopAndFadesBackIn()
+    {
+        using var run = UnitScene.AtHeroTurn();
+        var line = run.LootBar().RunInfo;
+        Assert.Equal(run.Game.ToRunString(), line.Text.Text);
+        Assert.Equal(1, line.Text.Visual.alpha, 3);
+
+        run.WinFloorAndShop();
+        run.Advance(2 * RunInfoLine.fadeSeconds + 0.1);
+        Assert.Equal(run.Game.ToRunString(), line.Text.Text);
+        Assert.Contains("shop", line.Text.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(1, line.Text.Visual.alpha, 3);
+    }
+
+    [Fact]
+    public void TheTutorialShowsNoRunLine()
+    {
+        using var run = HeadlessGame.Start("--start", "PlayerType/Velmorrick", "Dungeon/Tutorial", "0", "--seed", "1");
+        // The tutorial's first turn draws a card fewer: wait for the turn itself.
+        run.AdvanceUntil(() => run.Game.Player is { IsAcceptingInput: true });
+        run.Advance(3);
+        Assert.False(run.LootBar().RunInfo.Text.Visual.visible);
+        Assert.Equal(0, run.LootBar().RunInfo.Changes);
+    }
+}

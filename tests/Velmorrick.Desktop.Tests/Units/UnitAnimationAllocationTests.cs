@@ -1,0 +1,106 @@
+using Velmorrick.Goodies;
+
+namespace Velmorrick.Desktop.Tests;
+
+/// <summary>
+/// Once an animation has started (which may allocate its tweens and sequence), every frame of it allocates
+/// nothing: missiles in flight, looping trait effects, beating lives, walking units, flying coins. Each is
+/// played once to warm up, then measured frame by frame while it plays again.
+/// </summary>
+public sealed class UnitAnimationAllocationTests
+{
+    /// <summary>Frames of one animation that allocated anything, from its second frame on.</summary>
+    private static int AllocatingFrames(HeadlessGame run, Action start, double seconds)
+    {
+        start();
+        run.Frame();
+        return AllocatingFrames(run, seconds);
+    }
+
+    private static int AllocatingFrames(HeadlessGame run, double seconds)
+    {
+        var allocating = 0;
+        var frames = (int)(seconds / HeadlessGame.frameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Frame();
+            allocating += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
+        }
+        return allocating;
+    }
+
+    /// <summary>
+    /// The frames of the effect's flight or lunge, started at once, up to (not counting) the frame its hit
+    /// lands in, where the hero's loss events start his recoil and the shield's pop; then the frames of
+    /// those reactions.
+    /// </summary>
+    private static (int Effect, int Reactions) StrikeAndMeasure(HeadlessGame run, Enemy enemy)
+    {
+        var ledger = run.Views.unitViewFactory!.Ledger;
+        var ended = ledger.Ended;
+        run.StrikeHero(enemy);
+        var effect = 0;
+        while (true)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Frame();
+            if (ledger.Ended > ended)
+            {
+                break;
+            }
+            effect += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
+        }
+        run.Frame();
+        return (effect, AllocatingFrames(run, 0.5));
+    }
+
+    [Theory]
+    [InlineData(AttackFx.Arrow)]
+    [InlineData(AttackFx.BlightBall)]
+    [InlineData(AttackFx.Lightning)]
+    [InlineData(AttackFx.Swipe)]
+    public void AnAttackEffectAndTheHerosReactionsAllocateNothingWhileTheyPlay(AttackFx fx)
+    {
+        using var run = UnitScene.AtHeroTurn();
+        var enemy = run.Spawn(run.KindWith(fx));
+        // Shields keep the hero alive however often he is struck.
+        for (var i = 0; i < 4; i++)
+        {
+            run.Hero.GainShield(false);
+        }
+        run.Advance(1);
+        StrikeAndMeasure(run, enemy);
+
+        Assert.Equal((0, 0), StrikeAndMeasure(run, enemy));
+    }
+
+    [Fact]
+    public void WalkingUnitsBeatingLivesAndLoopingTraitEffectsAllocateNothingFrameByFrame()
+    {
+        using var run = UnitScene.AtHeroTurn();
+        var type = run.Game.Content.EnemyTypes.First(t => t.OnAttackedTraits.Any(trait => trait is Nimble));
+        var enemy = run.Spawn(type);
+        enemy.SetTraitActive(enemy.OnAttackedTraits.First(trait => trait is Nimble), true);
+        var from = enemy.Tile!;
+        var to = run.FreeTile(from.Position);
+        run.Advance(1);
+        AllocatingFrames(run, () => enemy.Move(to), 0.4);
+
+        Assert.Equal(0, AllocatingFrames(run, () => enemy.Move(from), 0.4));
+        // Lives beat within 2.9 s plus the lives but one; the wisps loop all along.
+        Assert.Equal(0, AllocatingFrames(run, () => { }, 3.5));
+        Assert.Contains(run.StatBar().LifeIcons, l => l.Beat.Beats > 0);
+    }
+
+    [Fact]
+    public void AFlyingCoinAllocatesNothingFrameByFrame()
+    {
+        using var run = UnitScene.AtHeroTurn();
+        var tile = run.FreeTile();
+        run.Advance(1);
+        AllocatingFrames(run, () => run.Game.LootManager.SpawnAndGatherBoardGold(tile), 0.5);
+
+        Assert.Equal(0, AllocatingFrames(run, () => run.Game.LootManager.SpawnAndGatherBoardGold(tile), 0.35));
+    }
+}

@@ -1,0 +1,184 @@
+using Velmorrick.Goodies;
+
+namespace Velmorrick.Tests;
+
+/// <summary>
+/// The tutorial run headless: the test hero in the test tutorial dungeon (two harmless capybears, then a
+/// harmless matron), its lessons in the order their events come, the tiles they lock and the lock on the shop.
+/// Without translations each message reads as its phrase's name.
+/// </summary>
+public class TutorialTests
+{
+    [Fact]
+    public void AWalkThroughTheTutorialShowsEveryLessonOnceWithItsLocks()
+    {
+        var run = TutorialRun.Start();
+        var game = run.Game;
+        var hero = run.Test.Hero;
+        Assert.Equal([(Tutorial.welcomePhrase, false)], run.Messages);
+
+        // The first hit leaves only the top row open; a second hit teaches nothing new.
+        run.Hit();
+        Assert.Equal((Tutorial.damagePhrase, false), run.Messages[^1]);
+        Assert.All(game.Board.Tiles, tile => Assert.Equal(tile.Position.Y != 4, tile.IsTutorialLocked));
+        run.Hit();
+        Assert.Equal(2, run.Messages.Count);
+
+        Assert.True(hero.TryPromote());
+        Assert.Equal((Tutorial.promotionPhrase, false), run.Messages[^1]);
+        Assert.DoesNotContain(game.Board.Tiles, tile => tile.IsTutorialLocked);
+
+        // Winning the first floor holds the shop until the button; the enemies that went on floor 0 teach nothing.
+        var shopping = 0;
+        game.StartingShopping += () => shopping++;
+        run.WinFloor();
+        Assert.Equal((Tutorial.lootPhrase, true), run.Messages[^1]);
+        run.Test.Advance(5);
+        Assert.Equal((GameState.Shopping, 0, 4), (game.State, shopping, run.Messages.Count));
+        Assert.True(game.IsTutorialLocked);
+
+        game.Tutorial!.ProgressWithButton();
+        Assert.True(run.Test.RunUntil(() => hero.IsAcceptingInput && game.ShopManager.Items.OfType<UpgradeItem>().Any()));
+        Assert.Equal((Tutorial.shopPhrase, false), run.Messages[^1]);
+        Assert.Equal([game.Board.FloorExitTile], game.Board.Tiles.Where(tile => tile.IsTutorialLocked));
+
+        game.ShopManager.Items.OfType<UpgradeItem>().First().GetDamaged(GridVector.Zero);
+        Assert.Equal((Tutorial.upgradesPhrase, false), run.Messages[^1]);
+        Assert.False(game.Board.FloorExitTile.IsTutorialLocked);
+
+        // The second floor brings the last two lessons, once each.
+        hero.Move(game.Board.FloorExitTile);
+        Assert.True(run.Test.RunUntil(() => game.FloorIndex == 1 && game.EnemyManager.EnemiesCount > 0 && hero.IsAcceptingInput));
+        Assert.Equal((Tutorial.finalPhrase, false), run.Messages[^1]);
+        var spawned = game.EnemyManager.SpawnEnemy(TestGame.Dummy, game.Board[0, 4]);
+        spawned.GetDamaged(GridVector.Zero);
+        game.EnemyManager.ProcessDeaths();
+        Assert.Equal((Tutorial.notchesPhrase, false), run.Messages[^1]);
+
+        Assert.Equal(
+            [Tutorial.welcomePhrase, Tutorial.damagePhrase, Tutorial.promotionPhrase, Tutorial.lootPhrase, Tutorial.shopPhrase,
+                Tutorial.upgradesPhrase, Tutorial.finalPhrase, Tutorial.notchesPhrase],
+            run.Messages.Select(message => message.Phrase));
+    }
+
+    [Fact]
+    public void WinningTheTutorialClearsTheMessageHoldsTheRunAndReturnsToTheDungeonSelectWithTheCavesChosen()
+    {
+        var run = TutorialRun.Start();
+        var game = run.Game;
+        var (shops, victoryFloors) = (0, 0);
+        game.StartingShopping += () => shops++;
+        game.SpawnedVictoryFloor += () => victoryFloors++;
+        run.WinFloor();
+        game.Tutorial!.ProgressWithButton();
+        Assert.True(run.Test.RunUntil(() => run.Test.Hero.IsAcceptingInput && game.State == GameState.Shopping));
+        run.Test.Hero.Move(game.Board.FloorExitTile);
+        Assert.True(run.Test.RunUntil(() => game.FloorIndex == 1 && game.EnemyManager.EnemiesCount > 0));
+
+        run.WinFloor();
+        Assert.Equal(("", false), run.Messages[^1]);
+        Assert.Equal(Dungeon.cavesId, game.Settings.SelectedDungeon);
+        Assert.True(game.IsTutorialLocked);
+
+        // Pressing a button now must not let the victory floor begin.
+        game.Tutorial.ProgressWithButton();
+        run.Test.Advance(7.9);
+        Assert.False(run.Test.Host.ReloadRequested);
+        run.Test.Advance(0.2);
+        Assert.True(run.Test.Host.ReloadRequested);
+        Assert.Equal(RestartTarget.DungeonSelect, game.Restarter.restartTarget);
+        Assert.Equal((1, 0), (shops, victoryFloors));
+    }
+
+    [Fact]
+    public void TheWelcomeIsShownAgainAfterEachChangeOfInputMethodUntilTheFirstHit()
+    {
+        var run = TutorialRun.Start();
+        var method = new SwitchableInputMethod();
+        run.Game.Tutorial!.UseInputMethod(method);
+
+        method.Swap(toGamepad: true);
+        method.Swap(toGamepad: false);
+        Assert.Equal([Tutorial.welcomePhrase, Tutorial.welcomePhrase, Tutorial.welcomePhrase], run.Messages.Select(m => m.Phrase));
+
+        run.Hit();
+        method.Swap(toGamepad: true);
+        Assert.Equal(Tutorial.damagePhrase, run.Messages[^1].Phrase);
+        Assert.Equal(4, run.Messages.Count);
+    }
+
+    [Fact]
+    public void TheLastLessonFollowsTheInputMethodUntilAnEnemyFallsOnTheSecondFloorAndTheWelcomeNoLonger()
+    {
+        var run = TutorialRun.Start();
+        var game = run.Game;
+        var method = new SwitchableInputMethod();
+        game.Tutorial!.UseInputMethod(method);
+        run.WinFloor();
+        game.Tutorial.ProgressWithButton();
+        Assert.True(run.Test.RunUntil(() => run.Test.Hero.IsAcceptingInput && game.State == GameState.Shopping));
+        // The hero was never hit, yet the welcome is over once another lesson has replaced it.
+        var inShop = run.Messages.Count;
+        method.Swap(toGamepad: true);
+        Assert.Equal(inShop, run.Messages.Count);
+        run.Test.Hero.Move(game.Board.FloorExitTile);
+        Assert.True(run.Test.RunUntil(() => game.FloorIndex == 1 && game.EnemyManager.EnemiesCount > 0));
+        Assert.Equal(Tutorial.finalGamepadPhrase, run.Messages[^1].Phrase);
+
+        method.Swap(toGamepad: false);
+        Assert.Equal(Tutorial.finalPhrase, run.Messages[^1].Phrase);
+        var spawned = game.EnemyManager.SpawnEnemy(TestGame.Dummy, game.Board[0, 4]);
+        spawned.GetDamaged(GridVector.Zero);
+        game.EnemyManager.ProcessDeaths();
+        var count = run.Messages.Count;
+        method.Swap(toGamepad: true);
+
+        Assert.Equal(Tutorial.notchesPhrase, run.Messages[^1].Phrase);
+        Assert.Equal(count, run.Messages.Count);
+    }
+
+    [Fact]
+    public void ARescueFromTheLastBlowIsExplainedOnceAndEndsTheRepeats()
+    {
+        var run = TutorialRun.Start(lives: 1);
+        var method = new SwitchableInputMethod();
+        run.Game.Tutorial!.UseInputMethod(method);
+
+        run.Hit();
+        run.Hit();
+        method.Swap(toGamepad: true);
+
+        Assert.Equal([Tutorial.welcomePhrase, Tutorial.damagePhrase, Tutorial.avoidedDeathPhrase], run.Messages.Select(m => m.Phrase));
+        Assert.Equal(1, run.Test.Hero.Lives);
+    }
+
+    [Fact]
+    public void OnlyATutorialRunHasATutorial()
+    {
+        var caves = TestGame.Create();
+        caves.Game.StartGame(false);
+        var tutorial = TutorialRun.Start();
+
+        Assert.Null(caves.Game.Tutorial);
+        Assert.NotNull(tutorial.Game.Tutorial);
+    }
+
+    [Fact]
+    public void EveryTutorialMessageHasAnEnglishText()
+    {
+        var log = new RecordingLog();
+        var registry = new LocalizationRegistry("English", log);
+        var tables = LanguageTables.Load(new DiskFileSystem(), Path.Join(AppContext.BaseDirectory, "content"));
+        var source = new CsvLanguageSource(registry) { Language = "English" };
+        registry.AddSource(source);
+        source.LoadFromText(tables.English.Text);
+        string[] phrases =
+        [
+            Tutorial.welcomePhrase, Tutorial.damagePhrase, Tutorial.promotionPhrase, Tutorial.lootPhrase, Tutorial.shopPhrase,
+            Tutorial.upgradesPhrase, Tutorial.finalPhrase, Tutorial.finalGamepadPhrase, Tutorial.notchesPhrase, Tutorial.avoidedDeathPhrase,
+        ];
+
+        Assert.All(phrases, phrase => Assert.NotEqual("", registry.GetText(phrase)));
+        Assert.Empty(log.Errors);
+    }
+}
