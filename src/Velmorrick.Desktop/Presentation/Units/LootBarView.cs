@@ -241,7 +241,8 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         }
         sparkles.Emitter.position = v.position;
         sparkles.Emitter.Emit(sparkleBurst);
-        context.Tweener.MoveTo(v, HudLayout.GoldBag, goldFlightSeconds).SetEase(Ease.InBack);
+        // The shrink eases in with a back swing; the flight itself heads straight for the bag.
+        context.Tweener.MoveTo(v, HudLayout.GoldBag, goldFlightSeconds).SetEase(Ease.OutQuadratic);
         context.Tweener.ScaleTo(v, Vector2.Zero, goldFlightSeconds).SetEase(Ease.InBack).OnComplete(() =>
         {
             context.Sounds.Play(goldSound);
