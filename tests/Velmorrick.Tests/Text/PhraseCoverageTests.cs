@@ -15,9 +15,10 @@ namespace Velmorrick.Tests;
 /// traits "Description". Movement rules are never shown.</item>
 /// <item>Code: every string literal in the source files under src/ (comments skipped) that reads as a
 /// phrase name, "Area/Key" with letters, digits and underscores in its parts. A placeholder in it
-/// ("Chain/{chain}", "Upgrade/{0}") stands for any key, and a literal that ends with a slash
-/// ("Settings/ScreenMode/") stands for every phrase below it: such names are completed in code. Literals
-/// naming movement rules are ids, not phrases.</item>
+/// ("Chain/{chain}", "Upgrade/{0}") stands for any key, and a literal that ends with a slash ("Keys/",
+/// "Settings/ScreenMode/") stands for every phrase below it: such names are completed in code. The id
+/// prefixes of the records ("EnemyType/") are not counted as such, the records decide their phrases; and
+/// literals naming movement rules are ids, not phrases.</item>
 /// <item>An English phrase is used when one of those names gives it, either as it is or followed by
 /// "Flavor", "Rules" or "Description" (views look up a title's description by appending "Description").
 /// Only complete names from records and code are required of English; the names completed in code are
@@ -32,6 +33,7 @@ public sealed class PhraseCoverageTests : IDisposable
 
     private static readonly string[] textSuffixes = ["Flavor", "Rules", "Description"];
     private static readonly string[] unshownAreas = ["UnitMovementRule"];
+    private static readonly string[] recordIdPrefixes = ["PlayerType/", "Piece/", "EnemyType/", "Trait/", "Dungeon/", "UnitMovementRule/"];
     private static readonly string contentFolder = Path.Join(AppContext.BaseDirectory, "content");
 
     // Comments, char literals and the four kinds of string literal, so that only real literals are read.
@@ -39,7 +41,7 @@ public sealed class PhraseCoverageTests : IDisposable
         @"//[^\n]*|/\*[\s\S]*?\*/|'(?:[^'\\\n]|\\.)+'|\$*""{3,}[\s\S]*?""{3,}|(?:\$@|@\$?)""(?:[^""]|"""")*""|\$?""(?:[^""\\\n]|\\.)*""",
         RegexOptions.Compiled);
 
-    private static readonly Regex phraseLiteral = new(@"^[A-Z][A-Za-z0-9_]*(?:/[A-Za-z0-9_{}]+)+/?$", RegexOptions.Compiled);
+    private static readonly Regex phraseLiteral = new(@"^[A-Z][A-Za-z0-9_]*(?:/[A-Za-z0-9_{}]+)*/[A-Za-z0-9_{}]*$", RegexOptions.Compiled);
     private static readonly Regex placeholder = new(@"\{[^{}]*\}", RegexOptions.Compiled);
     private static readonly Regex token = new(@"\{[A-Z][A-Z0-9_]*\}", RegexOptions.Compiled);
     private static readonly Regex tag = new(@"<[^<>]+>", RegexOptions.Compiled);
@@ -233,7 +235,8 @@ public sealed class PhraseCoverageTests : IDisposable
                 }
 
                 var body = literal.TrimStart('$', '@').Trim('"');
-                if (phraseLiteral.IsMatch(body) && !unshownAreas.Contains(body[..body.IndexOf('/', StringComparison.Ordinal)]))
+                if (phraseLiteral.IsMatch(body) && !recordIdPrefixes.Contains(body)
+                    && !unshownAreas.Contains(body[..body.IndexOf('/', StringComparison.Ordinal)]))
                 {
                     names.Add(body);
                 }
