@@ -42,6 +42,7 @@ public sealed partial class GameScene
     private void FollowRuns(Game game)
     {
         Views.StateReporters.Add(("pace", new PaceReport(this)));
+        AddReadability();
         History = new HistoryStore(shared.Files, shared.DataFolder, shared.WallClock, shared.PersistenceLog);
         if (PendingReplay() is not null)
         {

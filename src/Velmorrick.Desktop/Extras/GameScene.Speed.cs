@@ -24,6 +24,7 @@ public sealed partial class GameScene
         fastForward ??= new FastForwardKey(services.Input, () => ActionInput?.Actions.Main[FastForwardKey.actionName]);
         focusPause ??= new FocusPause(IsWindowFocused, () => Game.Settings.PauseOnFocusLoss, MuteForFocus);
         focusPause.Update();
+        ApplyTextScale();
         if (focusPause.IsPaused)
         {
             FramePace = 0;
