@@ -158,7 +158,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     {
         tutorial?.ProgressWithButton();
         button.Hide(isInstant: false);
-        (context.Input as IInputActionSwitch)?.EnableAll();
+        (context.Input as ActionViewInput)?.Actions.EnableAll();
     }
 
     /// <summary>A lesson's message: the old text fades out, the new one is set and fades in; its button follows 2 s later.</summary>
@@ -242,7 +242,8 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     /// <summary>The button pops in and, the run being held, every action but leaving a screen stops until it is pressed.</summary>
     private void ShowButtonAfterDelay()
     {
-        (context.Input as IInputActionSwitch)?.DisableAllButExitScreen();
+        // The user-interface module's pointer and submit keep working, so the button can still be pressed.
+        (context.Input as ActionViewInput)?.Actions.DisableAllButExitScreen();
         button.Show(isInstant: false);
         SelectButtonForGamepad();
     }
