@@ -44,7 +44,9 @@ public sealed partial class GameScene
         Views.StateReporters.Add(("pace", new PaceReport(this)));
         AddReadability();
         History = new HistoryStore(shared.Files, shared.DataFolder, shared.WallClock, shared.PersistenceLog);
-        if (PendingReplay() is not null)
+        // A run the command line starts draws its floors from the command line's seed through the
+        // clock; the recorder would switch it to a run seed and change those floors, so it is not recorded.
+        if (PendingReplay() is not null || services.Options.Start is not null)
         {
             return;
         }
