@@ -95,6 +95,10 @@ public sealed class CharacterSelect : MenuScreen
     /// <summary>Once the game exists: every hero's figure, then the chosen hero as at start-up.</summary>
     public void Create()
     {
+        if (isCreated)
+        {
+            return;
+        }
         foreach (var type in Game.playerTypes)
         {
             var figure = new SpriteView(Menu.Context.Sprites, type.ViewTemplate, figurePixelScale);
@@ -259,9 +263,11 @@ public sealed class CharacterSelect : MenuScreen
             var x = figureCentre.X + (i - (count - 1) / 2f) * 60 - size / 2;
             var colour = crownColors[i];
             var glow = colour with { A = (byte)(colour.A * alpha) };
+            // A crown not yet won is drawn faint; one won shines.
+            var won = Math.Clamp((colour.R - Palette.mid.R) / (float)(Palette.gold.R - Palette.mid.R), 0, 1);
             Raylib.DrawRectangleRec(new Rectangle(x - 6, 102, size + 12, size + 12), glow);
             Raylib.DrawTexturePro(crown, new Rectangle(0, 0, crown.Width, crown.Height), new Rectangle(x, 108, size, size), Vector2.Zero, 0,
-                colour with { A = (byte)(255 * alpha) });
+                colour with { A = (byte)(255 * alpha * (0.4f + 0.6f * won)) });
         }
     }
 

@@ -35,6 +35,9 @@ public sealed class GlobalMenuScreen : MenuScreen
     /// <summary>The motes, emitted while the backdrop shows.</summary>
     public readonly ParticleEmitter backgroundParticles;
 
+    /// <summary>The screens shown on the backdrop; they go with it.</summary>
+    public readonly List<MenuScreen> children = [];
+
     public override void Show(bool isInstant)
     {
         base.Show(isInstant);
@@ -51,8 +54,16 @@ public sealed class GlobalMenuScreen : MenuScreen
         }
     }
 
+    /// <summary>Hides with every screen on it that is still up.</summary>
     public override void Hide(bool isInstant)
     {
+        foreach (var child in children)
+        {
+            if (child.IsDeployed)
+            {
+                child.Hide(isInstant);
+            }
+        }
         base.Hide(isInstant);
         backgroundParticles.Stop();
         if (isInstant)

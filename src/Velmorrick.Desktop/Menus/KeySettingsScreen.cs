@@ -24,7 +24,7 @@ public sealed class KeySettingsScreen : MenuScreen
         var actions = menu.Actions.RebindableInputActions;
         for (var i = 0; i < actions.Count; i++)
         {
-            var row = new UiRect(panel.X + 20, panel.Y + 120 + i * 56, panel.Width - 40, 50);
+            var row = new UiRect(panel.X + 20, panel.Y + 150 + i * 60, panel.Width - 40, 52);
             keyBinders.Add(new KeyBinder(menu, this, binders, actions[i], row));
         }
         var buttonY = panel.Y + panel.Height - 76;
@@ -68,7 +68,7 @@ public sealed class KeySettingsScreen : MenuScreen
         heading.Visual.position = new Vector2(Panel.X, Panel.Y + 22);
         heading.Draw();
         hint.Visual.alpha = alpha;
-        hint.Visual.position = new Vector2(Panel.X + 20, Panel.Y + 76);
+        hint.Visual.position = new Vector2(Panel.X + 20, Panel.Y + 88);
         hint.Draw();
     }
 }

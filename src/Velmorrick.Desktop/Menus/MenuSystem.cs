@@ -87,7 +87,6 @@ public sealed class MenuSystem : IFrameUpdate
         }
         isStarted = true;
         Services.Game = game;
-        CharacterSelect.Create();
         MenuSettings.Create(cloud);
         IngameSettings.Create(cloud);
         Keys.Create(game);
@@ -103,6 +102,8 @@ public sealed class MenuSystem : IFrameUpdate
         {
             GlobalMenu.Show(true);
         }
+        // Only when the menus open: a run under way keeps the chain it was started with.
+        CharacterSelect.Create();
         MainMenu.Create(game);
     }
 
@@ -131,6 +132,7 @@ public sealed class MenuSystem : IFrameUpdate
     private void Link()
     {
         var menu = Services;
+        GlobalMenu.children.AddRange([MainMenu, CharacterSelect, DungeonSelect, Credits, MenuSettings, Display, Gamepad, Keys]);
         MainMenu.characterSelect = CharacterSelect;
         MainMenu.dungeonSelect = DungeonSelect;
         MainMenu.continueButton.action = GlobalMenu.ContinueGame;
