@@ -21,6 +21,9 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     /// <summary>The run summary fades out over this long when the gauntlet begins.</summary>
     public const float summaryFadeOutSeconds = 1;
 
+    /// <summary>The caption of the loot lesson's button.</summary>
+    public const string continuePhrase = "Tutorial/Continue";
+
     public const float messageFontSize = 16;
     public const float buttonWidth = 88;
     public const float buttonHeight = 88;
@@ -64,8 +67,6 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
         onSummaryFadedOut = () => SetShown(false);
         context.Layers.Add(ViewLayer.Hud, this);
     }
-
-    public const string continuePhrase = "Tutorial/Continue";
 
     /// <summary>Where the tutorial's messages show: the discard pile's place in the right column.</summary>
     public static UiRect MessagePanel
