@@ -36,7 +36,6 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     public static readonly Vector2 squash = new(0.2f, -0.1f);
 
     private readonly ViewContext context;
-    private readonly RunInfoLine runInfo;
     private readonly TemplatePool<LootIcon> goldPool;
     private readonly TemplatePool<LootIcon> crystalPool;
     private readonly List<LootIcon> row = [];
@@ -51,10 +50,9 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     private Player? hero;
     private int expectedPieces;
 
-    public LootBarView(ViewContext context, RunInfoLine runInfo)
+    public LootBarView(ViewContext context)
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
-        this.runInfo = runInfo ?? throw new ArgumentNullException(nameof(runInfo));
         goldPool = new TemplatePool<LootIcon>(() => new LootIcon(context, isCrystal: false));
         crystalPool = new TemplatePool<LootIcon>(() => new LootIcon(context, isCrystal: true));
         bag = new SpriteView(context.Sprites, "icons/gold", 5);
@@ -98,9 +96,6 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     /// <summary>The next floor's line and how opaque it is.</summary>
     public TextView NextFloorInfo => nextFloorInfo;
 
-    /// <summary>The run line, bound with the loot bar (both tell the run's progress).</summary>
-    public RunInfoLine RunInfo => runInfo;
-
     /// <summary>The row's spacing for a floor of <paramref name="gold"/> pieces: 3, minus the overlap of coins beyond nine.</summary>
     public static float SpacingFor(int gold) => gold <= 0 ? baseSpacing : baseSpacing + -50f * Math.Max(0, gold - coinsWithoutOverlap) / gold;
 
@@ -125,7 +120,6 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         game.StartingShopping += OnStartingShopping;
         game.FinishedShopping += OnFinishedShopping;
         goldCount.Text = hero.Gold.ToString(CultureInfo.InvariantCulture);
-        runInfo.Bind(game);
     }
 
     /// <summary>Credits the piece when its flight ends; a piece the bar does not show is credited at once.</summary>
@@ -168,8 +162,6 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         writer.WriteNumber("credited", Credited);
         writer.WriteString("nextFloorInfo", nextFloorInfo.Text);
         writer.WriteNumber("nextFloorInfoAlpha", nextFloorInfo.Visual.alpha);
-        writer.WriteString("runInfo", runInfo.Text.Text);
-        writer.WriteNumber("runInfoAlpha", runInfo.Text.Visual.visible ? runInfo.Text.Visual.alpha : 0);
     }
 
     private void OnGoldAmountCalculated()
