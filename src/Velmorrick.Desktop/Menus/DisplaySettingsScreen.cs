@@ -13,7 +13,7 @@ public sealed class DisplaySettingsScreen : MenuScreen
     private readonly TextView heading;
 
     public DisplaySettingsScreen(MenuServices menu, int pointerOrder, UiRect panel)
-        : base(menu, nameof(DisplaySettingsScreen), pointerOrder)
+        : base(menu, nameof(DisplaySettingsScreen), pointerOrder, panel)
     {
         Panel = panel;
         heading = new TextView(menu.Context, 36, panel.Width, Palette.white, TextAlign.Center)

@@ -91,7 +91,10 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
     }
 
     /// <summary>The run is lost: the screen fills in and shows.</summary>
-    public void OnLostGame()
+    public void OnLostGame() => ShowEnd(Menu.Game.FloorIndex);
+
+    /// <summary>Fills the screen in for a run lost on floor <paramref name="floorIndex"/> (0 for the first) and shows it.</summary>
+    public void ShowEnd(int floorIndex)
     {
         var game = Menu.Game;
         var localization = Menu.Context.Localization;
@@ -107,11 +110,11 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         chain.Text = localization.GetText(Strings.ChainPhrase(game.ChainLevel));
         dungeon.Text = localization.GetText(game.Dungeon.Id);
         var floors = game.Dungeon.FloorCount;
-        if (game.FloorIndex < floors)
+        if (floorIndex < floors)
         {
             TitleColor = Palette.red;
             title.Text = Strings.StyleH1Outline + "<color=#EE4266>" + localization.GetText(MenuPhrases.gameOver) + "</color>" + Strings.StyleEnd;
-            localization.SetToken("FLOOR", game.FloorIndex + 1);
+            localization.SetToken("FLOOR", floorIndex + 1);
             localization.SetToken("FLOORS", floors);
             floor.Text = localization.GetText("Main/FloorMessage");
         }
@@ -119,7 +122,7 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         {
             TitleColor = Palette.gold;
             title.Text = Strings.StyleH1Outline + Strings.StyleGold + localization.GetText(MenuPhrases.gameOverGauntlet) + Strings.StyleEnd + Strings.StyleEnd;
-            localization.SetToken("FLOOR", game.FloorIndex - floors + 1);
+            localization.SetToken("FLOOR", floorIndex - floors + 1);
             floor.Text = localization.GetText("Main/FloorGauntletMessage");
         }
         for (var i = 0; i < labels.Length; i++)

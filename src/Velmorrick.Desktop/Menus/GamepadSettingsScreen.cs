@@ -8,7 +8,7 @@ public sealed class GamepadSettingsScreen : MenuScreen
     private readonly TextView heading;
 
     public GamepadSettingsScreen(MenuServices menu, int pointerOrder, UiRect panel)
-        : base(menu, nameof(GamepadSettingsScreen), pointerOrder)
+        : base(menu, nameof(GamepadSettingsScreen), pointerOrder, panel)
     {
         Panel = panel;
         heading = new TextView(menu.Context, 36, panel.Width, Palette.white, TextAlign.Center)

@@ -12,7 +12,7 @@ public sealed class KeySettingsScreen : MenuScreen
     private readonly TextView hint;
 
     public KeySettingsScreen(MenuServices menu, int pointerOrder, UiRect panel, KeyBinderSet binders)
-        : base(menu, nameof(KeySettingsScreen), pointerOrder)
+        : base(menu, nameof(KeySettingsScreen), pointerOrder, panel)
     {
         Panel = panel;
         Binders = binders ?? throw new ArgumentNullException(nameof(binders));

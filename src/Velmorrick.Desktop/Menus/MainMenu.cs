@@ -84,6 +84,9 @@ public sealed class MainMenu : MenuScreen
     /// <summary>The recovery or reset notice shown on the first showing, or empty.</summary>
     public string Notice => notice.Text;
 
+    /// <summary>The notice is on screen: only on the main menu's first showing of a scene that had to recover or reset.</summary>
+    public bool IsNoticeShown => isNoticeDue && notice.Text.Length > 0;
+
     /// <summary>
     /// When the scene is made: follows the supporter colour, then opens what the restart record asks for.
     /// </summary>
@@ -174,7 +177,7 @@ public sealed class MainMenu : MenuScreen
             continueInfo.Visual.position = new Vector2(box.X - 40, box.Y + box.Height + 4);
             continueInfo.Draw();
         }
-        if (isNoticeDue && notice.Text.Length > 0)
+        if (IsNoticeShown)
         {
             var size = notice.Size;
             DrawPanel(new UiRect(140 - 16, 24, size.X + 32, size.Y + 24), alpha);

@@ -30,6 +30,12 @@ public sealed class MenuNavigator : IFrameUpdate
         this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
     }
 
+    /// <summary>
+    /// While set the directions are followed but not acted on (a key binder waits for a key), so a key held
+    /// then does not count as a fresh push later.
+    /// </summary>
+    public bool IsSuspended { get; set; }
+
     /// <summary>The active screen whose controls lie on top, or null.</summary>
     public MenuScreen? TopScreen
     {
@@ -61,11 +67,14 @@ public sealed class MenuNavigator : IFrameUpdate
             heldDirection = direction;
             heldSeconds = 0;
             nextRepeat = repeatDelay;
-            Navigate(direction);
+            if (!IsSuspended)
+            {
+                Navigate(direction);
+            }
             return;
         }
         heldSeconds += (float)deltaSeconds;
-        if (heldSeconds >= nextRepeat)
+        if (heldSeconds >= nextRepeat && !IsSuspended)
         {
             nextRepeat += repeatInterval;
             Navigate(direction);

@@ -110,15 +110,14 @@ public sealed class MenuSystem : IFrameUpdate
     public void Update(double deltaSeconds)
     {
         var dt = (float)deltaSeconds;
+        // Taken before the screens run: the key that ends a wait for a key is the binder's, not the navigation's.
+        Navigator.IsSuspended = Binders.IsCapturing;
         Transition.Update(deltaSeconds);
         for (var i = 0; i < screens.Count; i++)
         {
             screens[i].Update(dt);
         }
-        if (!Binders.IsCapturing)
-        {
-            Navigator.Update(deltaSeconds);
-        }
+        Navigator.Update(deltaSeconds);
     }
 
     private T Add<T>(T screen)

@@ -21,7 +21,7 @@ public sealed class SettingsScreen : MenuScreen
     private bool isInitialized;
 
     public SettingsScreen(MenuServices menu, string name, int pointerOrder, UiRect panel)
-        : base(menu, name, pointerOrder)
+        : base(menu, name, pointerOrder, panel)
     {
         Panel = panel;
         var context = menu.Context;

@@ -12,9 +12,10 @@ public sealed partial class Views
         {
             return;
         }
-        input.Attach(Context);
         var services = new MenuServices(Context, input, new GameSoundMenuMusic(), new WindowDisplaySettings(Context.Services.Display));
         Menus = new MenuSystem(services);
+        // After the menus: a frame's navigation comes before the calls put off to its end, as a swap's preselection.
+        input.Attach(Context);
         ingameSettings = Menus.Ingame;
         gameOverScreen = Menus.GameOver;
         StateReporters.Add(("menus", new MenuReport(Menus)));
