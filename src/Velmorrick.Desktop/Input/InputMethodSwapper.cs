@@ -99,6 +99,9 @@ public sealed class InputMethodSwapper
 
     public InputMethod Method { get; private set; }
 
+    /// <summary>Whether the mouse cursor is shown.</summary>
+    public bool IsCursorVisible => cursor.IsVisible;
+
     /// <summary>Raised at the end of the frame in which the method changed, with the new method.</summary>
     public event Action<InputMethod>? InputMethodSwapped;
 

@@ -14,6 +14,7 @@ public sealed class MenuReport(MenuSystem menus) : IReportsState
         ArgumentNullException.ThrowIfNull(writer);
         var services = menus.Services;
         writer.WriteString("inputMethod", services.Swapper.Method.ToString());
+        writer.WriteBoolean("cursorVisible", services.Swapper.IsCursorVisible);
         writer.WriteString("selected", services.Ui.Selected?.Name);
         writer.WriteString("top", menus.Navigator.TopScreen?.Name);
         writer.WriteStartArray("enabledActions");
@@ -53,6 +54,7 @@ public sealed class MenuReport(MenuSystem menus) : IReportsState
             writer.WriteNumber("chain", game.ChainLevel);
             writer.WriteString("dungeon", game.DungeonId);
             writer.WriteBoolean("firstLaunch", game.isFirstLaunch);
+            writer.WriteNumber("totalTurns", game.Player?.TotalTurns ?? 0);
         }
         writer.WriteString("chainInfo", menus.CharacterSelect.chainInfo.Text);
         writer.WriteBoolean("chainHint", menus.CharacterSelect.IsShowingChainHint);
