@@ -68,27 +68,31 @@ public interface IMenuMusic
 }
 
 /// <summary>The menu music through the game's sound controller, when one lives; without one nothing is heard.</summary>
-public sealed class GameSoundMenuMusic : IMenuMusic
+public sealed class GameSoundMenuMusic(bool isSceneHeard) : IMenuMusic
 {
     /// <summary>The menu's theme in content/sounds/music.json ("music/menu").</summary>
     public static readonly Guid menuMusicEvent = new("16d29a60-a16a-4504-b7c6-f02a0b73e3c1");
 
+    // The game sound is one per process; a scene that plays no sound of its own (no device, or
+    // a scene made for a test) leaves it alone rather than steering another scene's music.
+    private GameSound? Sound => isSceneHeard ? GameSound.Instance : null;
+
     public void StartMenuMusic()
     {
-        if (GameSound.Instance is { } sound)
+        if (Sound is { } sound)
         {
             sound.SetGameState(GameSound.State.Menu);
             sound.GetEvent(menuMusicEvent).Start();
         }
     }
 
-    public void StopMenuMusic() => GameSound.Instance?.GetEvent(menuMusicEvent).Stop(fadeOut: true);
+    public void StopMenuMusic() => Sound?.GetEvent(menuMusicEvent).Stop(fadeOut: true);
 
-    public void ApplyMasterVolume() => GameSound.Instance?.UpdateMasterVolume();
+    public void ApplyMasterVolume() => Sound?.UpdateMasterVolume();
 
-    public void ApplyMusicVolume() => GameSound.Instance?.UpdateMusicVolume();
+    public void ApplyMusicVolume() => Sound?.UpdateMusicVolume();
 
-    public void ApplyEffectsVolume() => GameSound.Instance?.UpdateEffectsVolume();
+    public void ApplyEffectsVolume() => Sound?.UpdateEffectsVolume();
 }
 
 /// <summary>The names of the sound cues the menus play through the views' sounds, beside the buttons' own.</summary>

@@ -12,7 +12,7 @@ public sealed partial class Views
         {
             return;
         }
-        var services = new MenuServices(Context, input, new GameSoundMenuMusic(), new WindowDisplaySettings(Context.Services.Display));
+        var services = new MenuServices(Context, input, new GameSoundMenuMusic(Context.Sounds is MixerViewSounds), new WindowDisplaySettings(Context.Services.Display));
         Menus = new MenuSystem(services);
         // After the menus: a frame's navigation comes before the calls put off to its end, as a swap's preselection.
         input.Attach(Context);
