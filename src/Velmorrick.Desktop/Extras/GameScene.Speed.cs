@@ -22,7 +22,7 @@ public sealed partial class GameScene
     private void StepClock(double deltaSeconds)
     {
         fastForward ??= new FastForwardKey(services.Input, () => ActionInput?.Actions.Main[FastForwardKey.actionName]);
-        focusPause ??= new FocusPause(IsWindowFocused, () => Game.Settings.PauseOnFocusLoss, MuteForFocus);
+        focusPause ??= new FocusPause(IsWindowFocused, () => Game.Settings.PauseOnFocusLoss && !IsDrivenByProgram, MuteForFocus);
         focusPause.Update();
         ApplyTextScale();
         if (focusPause.IsPaused)
@@ -42,6 +42,12 @@ public sealed partial class GameScene
         Context.Updates.Update(deltaSeconds);
         Context.Tweener.Update(deltaSeconds);
     }
+
+    // A run played by a script or measured for a screenshot or a profile has no player to wait for;
+    // under a display without a window manager the focus comes and goes by itself.
+    private bool IsDrivenByProgram =>
+        services.Options.ScriptPath is not null || services.Options.StdinCommands
+        || services.Options.ScreenshotPath is not null || services.Options.ProfileSeconds is not null;
 
     // Without a window (the scene in a test) there is no focus to lose.
     private static bool IsWindowFocused() => !Raylib.IsWindowReady() || Raylib.IsWindowFocused();
