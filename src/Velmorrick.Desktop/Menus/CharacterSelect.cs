@@ -121,8 +121,16 @@ public sealed class CharacterSelect : MenuScreen
         UpdateCharacter(isStartup: true);
     }
 
+    /// <summary>The choose button, or for a locked hero (who has none) the next hero.</summary>
+    public override void SetDefaultSelection()
+    {
+        defaultSelection = chooseButton.IsShown ? chooseButton : nextCharacter;
+        base.SetDefaultSelection();
+    }
+
     public override void Show(bool isInstant)
     {
+        Create();
         UpdateChains(withSound: false);
         Menu.PlaySound(Game.PlayerType.SfxIntro);
         base.Show(isInstant);

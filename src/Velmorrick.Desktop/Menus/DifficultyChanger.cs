@@ -28,8 +28,8 @@ public sealed class DifficultyChanger
         chainsText = new TextView(menu.Context, 20, width, Palette.white, TextAlign.Center);
         for (var i = 0; i < Game.MaxChainLevel; i++)
         {
-            var angle = MathF.PI * (0.15f + 0.7f * i / (Game.MaxChainLevel - 1));
-            var position = figureCentre + new Vector2(MathF.Cos(angle) * 150, -MathF.Sin(angle) * 150 + 30);
+            var angle = MathF.PI * (0.95f - 0.9f * i / (Game.MaxChainLevel - 1));
+            var position = figureCentre + new Vector2(MathF.Cos(angle) * 175, -MathF.Sin(angle) * 150 + 20);
             chains.Add(new ChainEffect(menu, position, 3));
         }
         showText = ShowText;

@@ -136,4 +136,18 @@ public sealed class MenuScreenTests
         Assert.InRange(menus.MenuSettings.effectsVolume.Value, 18, 19);
         Assert.InRange(menus.MenuSettings.VolumeTests, 3, 4);
     }
+
+    [Fact]
+    public void MenusAtRestAllocateNothingFrameByFrame()
+    {
+        using var run = MenuRig.OpenAfterFirstLaunch();
+        var menus = run.Menus();
+        run.ClickOn(menus.MainMenu.newGameButton);
+        run.PressPad(GamepadButton.LeftFaceDown);
+        run.Advance(3);
+
+        Assert.True(menus.CharacterSelect.IsActive);
+        Assert.Equal(FrameAllocations.windowFrames, run.Scene.Allocations.Frames);
+        Assert.Equal(0, run.Scene.Allocations.AllocatingFrames);
+    }
 }
