@@ -10,8 +10,6 @@ public sealed class EndOfFrameCalls : IFrameUpdate
     private List<Action> pending = [];
     private List<Action> running = [];
 
-    public int Count => pending.Count;
-
     /// <summary>Queues <paramref name="call"/>; pass a cached delegate, so steady frames allocate nothing.</summary>
     public void Add(Action call)
     {

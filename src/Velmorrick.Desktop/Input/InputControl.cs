@@ -73,8 +73,6 @@ public sealed class InputControl
     /// <summary>A control whose value is a change of this frame (movement, the wheel) rather than a state.</summary>
     public bool IsDelta => kind is Kind.PointerDelta or Kind.Scroll;
 
-    public bool IsKeyboard => kind is Kind.Key or Kind.AnyKey;
-
     /// <summary>The raylib key of a single-key control; <see cref="KeyboardKey.Null"/> otherwise.</summary>
     public KeyboardKey Key => kind == Kind.Key ? (KeyboardKey)code : KeyboardKey.Null;
 

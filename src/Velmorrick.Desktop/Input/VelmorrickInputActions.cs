@@ -35,8 +35,6 @@ public sealed class VelmorrickInputActions : IGameInput
     /// <summary>The same five actions as the map's own.</summary>
     public IReadOnlyList<InputAction> RebindableInputActions => rebindable;
 
-    public bool IsDisposed { get; private set; }
-
     public void Enable() => MainMap.Enable();
 
     public void Disable() => MainMap.Disable();
@@ -61,7 +59,6 @@ public sealed class VelmorrickInputActions : IGameInput
     public void Dispose()
     {
         Disable();
-        IsDisposed = true;
     }
 
     /// <summary>The actions of the map "Main", each by its name.</summary>

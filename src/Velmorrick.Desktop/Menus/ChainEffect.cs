@@ -27,12 +27,6 @@ public sealed class ChainEffect
 
     public bool IsGold { get; private set; }
 
-    public Vector2 Position
-    {
-        get => icon.Visual.position;
-        set => icon.Visual.position = value;
-    }
-
     /// <summary>Pops the chain in; <paramref name="withSound"/> plays the chain's cue when it was not shown.</summary>
     public void Show(bool withSound)
     {

@@ -42,18 +42,6 @@ public sealed class MenuButton : MenuControl
         set => caption.Text = value;
     }
 
-    /// <summary>How many times the action ran, for the state report.</summary>
-    public int Presses { get; private set; }
-
-    /// <summary>Acts as a click, as a key of a screen does; nothing while the button is not usable.</summary>
-    public void Press()
-    {
-        if (Element.IsInteractable)
-        {
-            OnPressed();
-        }
-    }
-
     public override void Draw(float alpha)
     {
         if (!IsShown || alpha <= 0.002f)
@@ -87,7 +75,6 @@ public sealed class MenuButton : MenuControl
     protected override void OnPressed()
     {
         Menu.PlaySound(HandSoundCues.buttonClick);
-        Presses++;
         action?.Invoke();
     }
 }

@@ -39,9 +39,6 @@ public sealed class MenuChoice : MenuControl
         set => this.value.Text = value;
     }
 
-    /// <summary>How many steps were taken, for the state report.</summary>
-    public int Steps { get; private set; }
-
     private UiRect ValueArea
     {
         get
@@ -60,7 +57,6 @@ public sealed class MenuChoice : MenuControl
             return;
         }
         Menu.PlaySound(HandSoundCues.buttonClick);
-        Steps++;
         stepped(forwards);
     }
 

@@ -7,7 +7,7 @@ namespace Velmorrick.Desktop;
 /// scene's game exists, and opened at the main menu (or the screen a restart asks for) when no run starts
 /// by itself. It runs the screens' frames and the keyboard and gamepad navigation.
 /// </summary>
-public sealed class MenuSystem : IFrameUpdate
+public sealed partial class MenuSystem : IFrameUpdate
 {
     private static readonly UiRect settingsPanel = new(340, 60, 600, 610);
     private static readonly UiRect ingameColumn = new(24, 60, 300, 420);
@@ -44,6 +44,7 @@ public sealed class MenuSystem : IFrameUpdate
         menu.Context.Layers.Add(ViewLayer.Overlay, Transition);
         menu.Context.Updates.Add(this);
         Link();
+        CreateExtras();
     }
 
     public MenuServices Services { get; }
