@@ -2,7 +2,9 @@ namespace Velmorrick.Desktop;
 
 /// <summary>
 /// The screens and controls the menus gained beside their own: the accessibility screen reached from both
-/// settings screens. Made once the menus' own screens are linked, and drawn over them.
+/// settings screens; the seed field and the daily run on character select, which the start of a run
+/// applies; the run's seed on the game-over screen and in the in-game menu. Made once the menus' own
+/// screens are linked, and drawn over them.
 /// </summary>
 public sealed class MenuExtras
 {
@@ -13,6 +15,7 @@ public sealed class MenuExtras
     private readonly MenuSystem menus;
     private readonly List<MenuScreen> screens;
     private int nextOffset = firstPointerOffset;
+    private IWallClock? clock;
 
     /// <param name="screens">The menus' list of screens, which the navigator and the frames go through.</param>
     public MenuExtras(MenuSystem menus, List<MenuScreen> screens)
@@ -26,13 +29,67 @@ public sealed class MenuExtras
         menus.GlobalMenu.children.Add(Accessibility);
         MenuAccessibilityButton = AccessibilityLink(menus.MenuSettings);
         IngameAccessibilityButton = AccessibilityLink(menus.IngameSettings);
+        SeedField = new SeedField(services, menus.CharacterSelect, new UiRect(40, 620, 340, 50));
+        DailyChoice = new MenuChoice(services, menus.CharacterSelect, "Daily run", new UiRect(392, 620, 256, 50), ExtrasPhrases.dailyRun, _ => ToggleDaily());
+        DailyChoice.Text = services.Translate(MenuPhrases.no);
+        menus.DungeonSelect.SetStart(StartRun);
+        GameOverSeed = new RunSeedLine(services, menus.GameOver, new UiRect(440, 664, 400, 52));
+        var column = menus.Ingame.Column;
+        IngameSeed = new RunSeedLine(services, menus.Ingame, new UiRect(column.X, column.Y + column.Height + 12, column.Width, 80));
     }
+
+    /// <summary>Once the scene's game exists: the clock the day's seed is read from.</summary>
+    public void Start(IWallClock wallClock) => clock = wallClock ?? throw new ArgumentNullException(nameof(wallClock));
 
     public AccessibilitySettingsScreen Accessibility { get; }
 
     /// <summary>The ways to the accessibility screen, on the settings behind the main menu and inside the in-game menu.</summary>
     public MenuButton MenuAccessibilityButton { get; }
     public MenuButton IngameAccessibilityButton { get; }
+
+    public SeedField SeedField { get; }
+
+    /// <summary>Chooses the day's run: its seed is the same everywhere for the UTC date.</summary>
+    public MenuChoice DailyChoice { get; }
+
+    public bool IsDaily { get; private set; }
+
+    public RunSeedLine GameOverSeed { get; }
+    public RunSeedLine IngameSeed { get; }
+
+    /// <summary>The day's seed by the host's clock (UTC).</summary>
+    public int DailySeed => Seeds.Daily((clock ?? throw new InvalidOperationException("The menus' extras are used before they were started.")).UtcNow);
+
+    public void ToggleDaily()
+    {
+        IsDaily = !IsDaily;
+        DailyChoice.Text = menus.Services.Translate(IsDaily ? MenuPhrases.yes : MenuPhrases.no);
+        SeedField.SetDaily(IsDaily, IsDaily ? DailySeed : 0);
+    }
+
+    /// <summary>
+    /// The seed the next run starts from, and whether it is the day's: the daily seed, the typed one, or
+    /// null for a random run.
+    /// </summary>
+    public (int? Seed, bool IsDaily) ChosenSeed()
+    {
+        if (IsDaily)
+        {
+            return (DailySeed, true);
+        }
+        return Seeds.TryParse(SeedField.Typed, out var seed) ? (seed, false) : (null, false);
+    }
+
+    /// <summary>The start button of dungeon selection: the chosen seed, then the run.</summary>
+    private void StartRun()
+    {
+        var (seed, daily) = ChosenSeed();
+        if (seed is { } chosen)
+        {
+            menus.Services.Game.UseRunSeed(chosen, daily);
+        }
+        menus.GlobalMenu.StartGame();
+    }
 
     private T Add<T>(T screen)
         where T : MenuScreen
