@@ -29,5 +29,6 @@ public sealed partial class GameScene
         }
         areMenusStarted = true;
         menus.Start(Game, shared.Cloud);
+        StartMenuExtras(menus);
     }
 }
