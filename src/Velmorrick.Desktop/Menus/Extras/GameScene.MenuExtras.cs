@@ -1,6 +1,6 @@
 namespace Velmorrick.Desktop;
 
-/// <summary>The menus' extras start with the menus: the clock of the day's seed and the extras' part of the state report.</summary>
+/// <summary>The menus' extras start with the menus: the clock of the day's seed, the finished runs of the history screen and the extras' part of the state report.</summary>
 public sealed partial class GameScene
 {
     private void StartMenuExtras(MenuSystem menus)
@@ -9,7 +9,7 @@ public sealed partial class GameScene
         {
             return;
         }
-        extras.Start(shared.WallClock);
+        extras.Start(shared.WallClock, () => History?.Runs ?? []);
         Views.StateReporters.Add(("menuExtras", new MenuExtrasReport(extras)));
     }
 }

@@ -4,7 +4,7 @@ namespace Velmorrick.Desktop;
 /// The screens and controls the menus gained beside their own: the accessibility screen reached from both
 /// settings screens; the seed field and the daily run on character select, which the start of a run
 /// applies; the run's seed on the game-over screen and in the in-game menu. Made once the menus' own
-/// screens are linked, and drawn over them.
+/// screens are linked, and drawn over them. The history screen opens from the main menu, under its last button.
 /// </summary>
 public sealed class MenuExtras
 {
@@ -36,10 +36,40 @@ public sealed class MenuExtras
         GameOverSeed = new RunSeedLine(services, menus.GameOver, new UiRect(440, 664, 400, 52));
         var column = menus.Ingame.Column;
         IngameSeed = new RunSeedLine(services, menus.Ingame, new UiRect(column.X, column.Y + column.Height + 12, column.Width, 80));
+        History = Add(new HistoryScreen(services, NextOrder()));
+        History.backButton.hint = new GamepadHintSwitcher(services, History.backButton, "B", "A");
+        menus.GlobalMenu.children.Add(History);
+        var main = menus.MainMenu;
+        HistoryButton = new MenuButton(services, main, "History", main.quitButton.Box, ExtrasPhrases.history, () =>
+        {
+            main.Hide(false);
+            History.previousMenuScreen = main;
+            History.Show(false);
+        });
+        // The main menu lays its buttons out when it starts (at the end of a frame or later), so the history
+        // button finds its place under the last one once the frame in which the menu showed is over.
+        main.Showing += () => services.EndOfFrame.Add(PlaceHistoryButton);
     }
 
-    /// <summary>Once the scene's game exists: the clock the day's seed is read from.</summary>
-    public void Start(IWallClock wallClock) => clock = wallClock ?? throw new ArgumentNullException(nameof(wallClock));
+    public HistoryScreen History { get; }
+
+    /// <summary>The main menu's way to the history, under its last button.</summary>
+    public MenuButton HistoryButton { get; }
+
+    /// <summary>Once the scene's game exists: the clock the day's seed is read from, and where the finished runs are read.</summary>
+    public void Start(IWallClock wallClock, Func<IReadOnlyList<HistoryEntry>> runs)
+    {
+        clock = wallClock ?? throw new ArgumentNullException(nameof(wallClock));
+        History.SetSource(runs);
+        PlaceHistoryButton();
+    }
+
+    private void PlaceHistoryButton()
+    {
+        var main = menus.MainMenu;
+        var quit = main.quitButton.Box;
+        HistoryButton.Box = new UiRect(quit.X, quit.Y + quit.Height + main.Spacing, quit.Width, quit.Height);
+    }
 
     public AccessibilitySettingsScreen Accessibility { get; }
 

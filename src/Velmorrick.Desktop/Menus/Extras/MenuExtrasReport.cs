@@ -20,6 +20,36 @@ public sealed class MenuExtrasReport(MenuExtras extras) : IReportsState
         writer.WriteBoolean("daily", extras.IsDaily);
         WriteSeedLine(writer, "gameOverSeed", extras.GameOverSeed);
         WriteSeedLine(writer, "ingameSeed", extras.IngameSeed);
+        var history = extras.History;
+        writer.WriteStartObject("history");
+        writer.WriteString("character", history.characterFilter.Text);
+        writer.WriteString("outcome", history.outcomeFilter.Text);
+        writer.WriteNumber("listed", history.Listed.Count);
+        writer.WriteNumber("page", history.Page);
+        writer.WriteStartArray("rows");
+        foreach (var row in history.ShownRows())
+        {
+            writer.WriteStartArray();
+            foreach (var cell in row)
+            {
+                writer.WriteStringValue(cell);
+            }
+            writer.WriteEndArray();
+        }
+        writer.WriteEndArray();
+        writer.WriteStartArray("totals");
+        foreach (var total in history.Totals)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("character", total.PlayerTypeId);
+            writer.WriteNumber("runs", total.Runs);
+            writer.WriteNumber("wins", total.Wins);
+            writer.WriteNumber("bestChain", total.BestChain);
+            writer.WriteNumber("bestGauntletLevel", total.BestGauntletLevel);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
     }
 
     private static void WriteSeedLine(Utf8JsonWriter writer, string name, RunSeedLine line)
