@@ -33,9 +33,9 @@ public sealed class MenuExtras
         DailyChoice = new MenuChoice(services, menus.CharacterSelect, "Daily run", new UiRect(392, 620, 256, 50), ExtrasPhrases.dailyRun, _ => ToggleDaily());
         DailyChoice.Text = services.Translate(MenuPhrases.no);
         menus.DungeonSelect.SetStart(StartRun);
-        GameOverSeed = new RunSeedLine(services, menus.GameOver, new UiRect(440, 664, 400, 52));
+        GameOverSeed = new RunSeedLine(services, menus.GameOver, new UiRect(390, 664, 500, 52), " · ");
         var column = menus.Ingame.Column;
-        IngameSeed = new RunSeedLine(services, menus.Ingame, new UiRect(column.X, column.Y + column.Height + 12, column.Width, 80));
+        IngameSeed = new RunSeedLine(services, menus.Ingame, new UiRect(column.X, column.Y + column.Height + 12, column.Width, 112), "\n");
         History = Add(new HistoryScreen(services, NextOrder()));
         History.backButton.hint = new GamepadHintSwitcher(services, History.backButton, "B", "A");
         menus.GlobalMenu.children.Add(History);

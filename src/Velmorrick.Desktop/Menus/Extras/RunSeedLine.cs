@@ -10,9 +10,12 @@ namespace Velmorrick.Desktop;
 public sealed class RunSeedLine
 {
     private readonly MenuServices menu;
+    private readonly string separator;
 
-    public RunSeedLine(MenuServices menu, MenuScreen screen, UiRect box)
+    /// <param name="separator">Between the seed and the copy caption: a new line in a tall box, a dot on one line.</param>
+    public RunSeedLine(MenuServices menu, MenuScreen screen, UiRect box, string separator)
     {
+        this.separator = separator;
         this.menu = menu ?? throw new ArgumentNullException(nameof(menu));
         ArgumentNullException.ThrowIfNull(screen);
         button = new MenuButton(menu, screen, "Copy seed", box, null, Copy);
@@ -34,7 +37,7 @@ public sealed class RunSeedLine
             return;
         }
         button.SetShown(true);
-        button.Text = SeedText(seed, menu.Game.IsDailyRun) + "\n" + menu.Translate(ExtrasPhrases.copy);
+        button.Text = SeedText(seed, menu.Game.IsDailyRun) + separator + menu.Translate(ExtrasPhrases.copy);
     }
 
     /// <summary>"Seed 123" or "Daily run, seed 123" in the game's language.</summary>
@@ -57,6 +60,6 @@ public sealed class RunSeedLine
         {
             Raylib.SetClipboardText(LastCopied);
         }
-        button.Text = SeedText(seed, menu.Game.IsDailyRun) + "\n" + menu.Translate(ExtrasPhrases.copied);
+        button.Text = SeedText(seed, menu.Game.IsDailyRun) + separator + menu.Translate(ExtrasPhrases.copied);
     }
 }
