@@ -45,7 +45,9 @@ public sealed partial class GameScene
             Languages = shared.Languages,
             Version = typeof(GameScene).Assembly.GetName().Version?.ToString(3) ?? "0.1",
         };
-        return new Game(setup);
+        var game = new Game(setup);
+        FollowRuns(game);
+        return game;
     }
 
     /// <summary>Before the first frame: the sound binds, then a run starts or the menus open.</summary>
@@ -54,6 +56,10 @@ public sealed partial class GameScene
         BindGameSound(Game);
         Game.StartScene();
         if (Game.Player is not null)
+        {
+            return;
+        }
+        if (TryStartReplay())
         {
             return;
         }

@@ -166,6 +166,10 @@ public static class GameSceneReport
                 writer.WriteNumber("screenY", view.Body.position.Y);
                 writer.WriteNumber("alpha", view.Body.visible ? view.Body.alpha : 0);
                 writer.WriteString("tint", Hex(view.Body.color));
+                if (view is UnitView drawn)
+                {
+                    writer.WriteString("sprite", drawn.Sprite);
+                }
                 writer.WriteString("tooltip", view.Unit?.TooltipText);
                 writer.WriteEndObject();
             }

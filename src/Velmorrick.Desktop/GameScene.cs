@@ -65,9 +65,7 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
         input.Update();
         Context.Ui.Process(input.UiInput);
         input.RaisePerformed();
-        Scheduler.Tick(deltaSeconds);
-        Context.Updates.Update(deltaSeconds);
-        Context.Tweener.Update(deltaSeconds);
+        StepClock(deltaSeconds);
         shared.Cloud.Update();
     }
 

@@ -46,6 +46,11 @@ if (options.Start is { } start && StartProblem(start, content.Database) is { } p
     Console.Error.WriteLine($"Velmorrick: --start: {problem}");
     return 2;
 }
+if (options.ReplayPath is { } replayPath && WindowReplayRequest.Read(replayPath).Error is { } replayError)
+{
+    Console.Error.WriteLine($"Velmorrick: --replay {replayPath}: {replayError}");
+    return 2;
+}
 
 var log = HostLog.ToStandardError();
 Log.Sink = new HostLogSink(log);

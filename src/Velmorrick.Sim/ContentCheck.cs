@@ -117,7 +117,7 @@ public static class ContentCheck
         }
     }
 
-    /// <summary>The phrase names a table gives a text, read as the game reads it.</summary>
+    /// <summary>The phrase names a table gives a text, read as the game reads it, notes left out.</summary>
     private static HashSet<string> Phrases(LanguageTable table, List<string> errors)
     {
         var source = new CsvLanguageSource(new LocalizationRegistry(LanguageTables.englishName, GameLogPersistenceLog.Instance))
@@ -132,7 +132,8 @@ public static class ContentCheck
         {
             errors.Add($"{table.SourcePath}: {exception.Message}");
         }
-        return source.Entries.Where(entry => entry.Text.Length > 0).Select(entry => entry.Name).ToHashSet(StringComparer.Ordinal);
+        // An entry named "#..." is a note that heads a block for translators, not a phrase.
+        return source.Entries.Where(entry => entry.Text.Length > 0 && !entry.Name.StartsWith('#')).Select(entry => entry.Name).ToHashSet(StringComparer.Ordinal);
     }
 
     private static IEnumerable<Trait> TraitsOf(EnemyType type) =>

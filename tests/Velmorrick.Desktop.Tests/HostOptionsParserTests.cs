@@ -65,6 +65,8 @@ public class HostOptionsParserTests
     [InlineData("--start A B -1", "the chain must be from 0 to 10")]
     [InlineData("--start A B two", "is not a 32-bit integer")]
     [InlineData("--seed 5", "--seed only goes with --start")]
+    [InlineData("--replay", "--replay needs a value")]
+    [InlineData("--replay run.json --start A B 0", "--replay and --start exclude each other")]
     [InlineData("--start A B 1 --seed 4294967296", "is not a 32-bit integer")]
     [InlineData("--screenshot shot.png", "go together")]
     [InlineData("--after-seconds 2", "go together")]
@@ -79,6 +81,10 @@ public class HostOptionsParserTests
         Assert.False(result.IsValid);
         Assert.Contains(message, result.Error);
     }
+
+    [Fact]
+    public void ReplayNamesTheRecordingToPlayBack() =>
+        Assert.Equal("replays/replay-1.json", HostOptionsParser.Parse(["--replay", "replays/replay-1.json"]).Options!.ReplayPath);
 
     [Theory]
     [InlineData("--help")]

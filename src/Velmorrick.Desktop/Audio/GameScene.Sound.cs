@@ -15,7 +15,10 @@ public sealed partial class GameScene
         }
     }
 
-    /// <summary>The sound follows this scene's game (and through it every hero) and is fed every frame of the scene.</summary>
+    /// <summary>
+    /// The sound follows this scene's game (and through it every hero) and is fed every frame of the scene;
+    /// when the program ends it falls silent and lets go of its stream before the device closes.
+    /// </summary>
     partial void BindGameSound(Game game)
     {
         if (soundSystem is null)
@@ -24,6 +27,7 @@ public sealed partial class GameScene
         }
         Context.Updates.Add(soundSystem);
         soundSystem.Sound.Bind(game);
+        game.Quitting += soundSystem.Dispose;
         Views.StateReporters.Add(("sound", new SoundReport(soundSystem)));
     }
 }

@@ -1,8 +1,9 @@
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// Which sound of content/sounds each view cue plays. The hub, the board, the tiles, the hand and the
-/// buttons name their cues by short names of their own (<see cref="ViewSoundCues"/>, <see cref="HandSoundCues"/>);
+/// Which sound of content/sounds each view cue plays. The hub, the board, the tiles, the hand, the buttons
+/// and the menus name their cues by short names of their own (<see cref="ViewSoundCues"/>,
+/// <see cref="HandSoundCues"/>, <see cref="MenuSoundCues"/>);
 /// every other cue is already a sound's readable name ("hero/land") or a content record's event id.
 /// </summary>
 public static class ViewCueNames
@@ -25,6 +26,9 @@ public static class ViewCueNames
         [HandSoundCues.sparkHint] = "hand/spark-hint",
         [HandSoundCues.buttonHover] = "ui/hover",
         [HandSoundCues.buttonClick] = "ui/click",
+        [MenuSoundCues.volumeTest] = "menu/volume-test",
+        [MenuSoundCues.chainAdded] = "chain/added",
+        [MenuSoundCues.chainRemoved] = "chain/removed",
     };
 
     /// <summary>The view cues that have a short name, with the sound each plays.</summary>

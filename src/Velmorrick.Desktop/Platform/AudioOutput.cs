@@ -10,7 +10,7 @@ public sealed class AudioOutput : IDisposable
         IsAvailable = isAvailable;
     }
 
-    public bool IsAvailable { get; }
+    public bool IsAvailable { get; private set; }
 
     public static AudioOutput Open(bool wanted, HostLog log)
     {
@@ -30,9 +30,11 @@ public sealed class AudioOutput : IDisposable
 
     public void Dispose()
     {
+        // The host closes the device before the window and its scope ends later: close it once.
         if (IsAvailable)
         {
             Raylib.CloseAudioDevice();
+            IsAvailable = false;
         }
     }
 }

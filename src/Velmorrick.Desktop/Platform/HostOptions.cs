@@ -42,5 +42,8 @@ public sealed record HostOptions
     /// <summary>Read commands (the script's commands without times) from standard input.</summary>
     public bool StdinCommands { get; init; }
 
+    /// <summary>A recorded run to play back in the window instead of starting one.</summary>
+    public string? ReplayPath { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -19,6 +19,7 @@ public static class HostOptionsParser
           --fullscreen                   start full screen
           --start CHARACTER DUNGEON CHAIN [--seed S]
                                          start a run at once (CHAIN from 0 to 10, S a 32-bit integer)
+          --replay FILE                  play back a recorded run from FILE (at any game speed)
           --screenshot PATH --after-seconds T
                                          save a PNG of the window after T seconds, then exit
           --profile SECONDS              run, print frame figures on one line, then exit
@@ -105,6 +106,9 @@ public static class HostOptionsParser
                 case "--seed":
                     seed = ParseInt(option, Value(option));
                     break;
+                case "--replay":
+                    options = options with { ReplayPath = Value(option) };
+                    break;
                 case "--screenshot":
                     var path = Value(option);
                     if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -143,6 +147,10 @@ public static class HostOptionsParser
         if (options.Windowed is not null && options.FullScreen)
         {
             throw new OptionException("--windowed and --fullscreen exclude each other");
+        }
+        if (options.ReplayPath is not null && options.Start is not null)
+        {
+            throw new OptionException("--replay and --start exclude each other");
         }
         if (seed is not null)
         {

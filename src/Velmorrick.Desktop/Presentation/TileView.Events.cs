@@ -28,7 +28,7 @@ public sealed partial class TileView
         {
             HighlightSource(source);
         }
-        ShowTooltip(tile.GetTooltip());
+        ShowTooltip(TooltipOf(tile));
         if (tile.Unit is UpgradeItem item)
         {
             item.Card.InvokeHovered();
@@ -233,8 +233,35 @@ public sealed partial class TileView
     {
         if (isFocused && Tile is { } tile)
         {
-            ShowTooltip(tile.GetTooltip());
+            ShowTooltip(TooltipOf(tile));
         }
+    }
+
+    /// <summary>The phrases that tell the two red marks apart.</summary>
+    public const string telegraphMarksPhrase = "TileInfo/TelegraphMarks";
+    public const string targetFramesPhrase = "TileInfo/TargetFrames";
+
+    /// <summary>
+    /// The tile's tooltip, and during a fight a line for each red mark that shows because of it: the corners
+    /// of hits waiting on the tile, and the frames round the tiles its enemy is about to strike.
+    /// </summary>
+    public string TooltipOf(Tile tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        var text = tile.GetTooltip();
+        if (tile.Game.State is not (GameState.Fighting or GameState.Losing))
+        {
+            return text;
+        }
+        if (tile.Damage > 0)
+        {
+            text += "\n" + context.Translate(telegraphMarksPhrase);
+        }
+        if (tile.Unit is Enemy { AttackTargets.Count: > 0 })
+        {
+            text += "\n" + context.Translate(targetFramesPhrase);
+        }
+        return text;
     }
 
     private void ShowTooltip(string text)

@@ -167,16 +167,19 @@ public sealed partial class TileView : IDrawable
     /// <summary>Draws the ground (the board layer); the marks are drawn by <see cref="Draw"/>.</summary>
     public void DrawGround() => ground.Draw();
 
-    /// <summary>The marks over the ground: blight, stairs, telegraphs, move mark, highlights.</summary>
+    /// <summary>
+    /// The marks over the ground: blight, stairs, move mark, telegraphs, highlights. The telegraphs go over
+    /// the move mark so that a reachable tile still shows how many hits wait there.
+    /// </summary>
     public void Draw()
     {
         blightOverlay.Draw();
         Stairs.Draw();
+        movementTelegraph.Draw();
         for (var i = 0; i < attackTelegraphs.Length; i++)
         {
             attackTelegraphs[i].Draw();
         }
-        movementTelegraph.Draw();
         attackTargetHighlight.Draw();
         focusHighlight.Draw();
     }

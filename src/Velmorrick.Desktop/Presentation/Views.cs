@@ -11,7 +11,8 @@ namespace Velmorrick.Desktop;
 /// Other views plug in through the slots below: make the view in one of the partial <c>Create...</c>
 /// methods (implemented in a file of your own as <c>partial class Views</c>), assign its slot, and it is
 /// bound by <see cref="Bind"/> in the hub's order: board, hand, deck list, discard list, status bar, loot
-/// bar, tutorial, end-turn button, hero-action button, berserker counter. Every view receives the scene's
+/// bar, tutorial, end-turn button, hero-action button, berserker counter, then the views added to
+/// <see cref="ExtraBoundViews"/> in the order they were added. Every view receives the scene's
 /// <see cref="ViewContext"/> (fonts, sprites, text, tweener, user-interface system, layers, sounds, input).
 /// </para>
 /// </summary>
@@ -103,6 +104,9 @@ public sealed partial class Views : IGamePresentation
     public string gameLostSound = ViewSoundCues.gameLost;
     public string shopEndedSound = ViewSoundCues.shopEnded;
 
+    /// <summary>Views without a slot of their own (the run line), bound after all the slots, in the order added.</summary>
+    public List<IBoundView> ExtraBoundViews { get; } = [];
+
     /// <summary>Views that add their own state to the scene's state report, each under its name.</summary>
     public List<(string Name, IReportsState Reporter)> StateReporters { get; } = [];
 
@@ -130,6 +134,10 @@ public sealed partial class Views : IGamePresentation
         (endTurnButton as IBoundView)?.Bind(game, this);
         (extraActionButton as IBoundView)?.Bind(game, this);
         (berserkerCounter as IBoundView)?.Bind(game, this);
+        foreach (var extra in ExtraBoundViews)
+        {
+            extra.Bind(game, this);
+        }
 
         var sounds = Context.Sounds;
         game.StartingGame += () => sounds.Play(gameStartSound);

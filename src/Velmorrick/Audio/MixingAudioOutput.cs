@@ -12,6 +12,7 @@ public sealed class MixingAudioOutput : IAudioOutput
     private readonly List<short[]> clips = [];
     private readonly Dictionary<int, Voice> voices = [];
     private float[] scratch = [];
+    private readonly List<int> ended = new();
     private int nextVoice;
 
     /// <param name="isReady">Whether the host opened its audio device.</param>
@@ -72,7 +73,8 @@ public sealed class MixingAudioOutput : IAudioOutput
         }
         var mix = scratch.AsSpan(0, destination.Length);
         mix.Clear();
-        var ended = new List<int>();
+        // Kept between calls: the mix is pulled every frame and must not make garbage.
+        ended.Clear();
         foreach (var (handle, voice) in voices)
         {
             if (!voice.AddTo(mix))

@@ -82,16 +82,24 @@ internal sealed class MusicEventInstance : AudioEventInstance
         {
             playback.Advance(seconds);
         }
-        StopPlaybacks(fadingOut.Where(playback => playback.level.Value <= 0));
+        // Walked backwards so a faded-out playback can leave the list as it is passed; no garbage per frame.
+        for (var i = fadingOut.Count - 1; i >= 0; i--)
+        {
+            if (fadingOut[i].level.Value <= 0)
+            {
+                StopPlayback(fadingOut[i]);
+            }
+        }
         RefreshVolumes();
     }
 
     internal override void RefreshVolumes()
     {
-        foreach (var playback in fadingOut.Append(current))
+        foreach (var playback in fadingOut)
         {
-            playback?.SendLevels(Mixer, fader.Value);
+            playback.SendLevels(Mixer, fader.Value);
         }
+        current?.SendLevels(Mixer, fader.Value);
     }
 
     internal override void OnParameterChanged()
@@ -167,12 +175,17 @@ internal sealed class MusicEventInstance : AudioEventInstance
         // A copy, since the list given may be the one the stopped playbacks are removed from.
         foreach (var playback in playbacks.ToArray())
         {
-            foreach (var voice in playback.voices)
-            {
-                Mixer.StopVoice(voice);
-            }
-            fadingOut.Remove(playback);
+            StopPlayback(playback);
         }
+    }
+
+    private void StopPlayback(ArrangementPlayback playback)
+    {
+        foreach (var voice in playback.voices)
+        {
+            Mixer.StopVoice(voice);
+        }
+        fadingOut.Remove(playback);
     }
 
     /// <summary>The voices of one arrangement, with a level for the whole and one for each part.</summary>

@@ -95,7 +95,8 @@ public static class ContentLoader
         }
     }
 
-    private static List<JsonElement> Records(ContentFile file)
+    /// <summary>The records of one content file, which holds a JSON list of them.</summary>
+    internal static List<JsonElement> Records(ContentFile file)
     {
         JsonDocument document;
         try

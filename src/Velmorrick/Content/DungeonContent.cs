@@ -23,12 +23,6 @@ public static class DungeonContent
 
     private static readonly string[] seedFields = { "mana", "isFirstEnemyChampion", "seedEnemies" };
 
-    private static readonly JsonDocumentOptions jsonOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Reads every *.json file of dungeons/ under <paramref name="contentDirectory"/>, in the ordinal order of their names.</summary>
     public static List<Dungeon> LoadDirectory(string contentDirectory, ContentDatabase database)
     {
@@ -54,7 +48,7 @@ public static class DungeonContent
         var fileById = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in files)
         {
-            var records = Records(file);
+            var records = ContentLoader.Records(file);
             for (int index = 0; index < records.Count; index++)
             {
                 var (reader, name) = RecordNames.Open(file.Path, index, records[index]);
@@ -187,24 +181,4 @@ public static class DungeonContent
             : throw reader.Error(field, $"no trait has the id \"{id}\" (ids look like \"Trait/Champion\")");
     }
 
-    private static List<JsonElement> Records(ContentFile file)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(file.Text, jsonOptions);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException(file.Path, "(none)", "(none)", $"not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Array)
-            {
-                throw new ContentException(file.Path, "(none)", "(none)", "a content file holds a list of records");
-            }
-            return document.RootElement.EnumerateArray().Select(e => e.Clone()).ToList();
-        }
-    }
 }

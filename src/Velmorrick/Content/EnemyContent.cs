@@ -20,12 +20,6 @@ public static class EnemyContent
     /// <summary>The kinds the rules place by id; each must be an obstacle, or a floor could never be won around it.</summary>
     private static readonly string[] requiredObstacleIds = { EnemyType.wardId, EnemyType.gauntletGateId, EnemyType.gauntletPillarId };
 
-    private static readonly JsonDocumentOptions jsonOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>
     /// Reads the three folders under <paramref name="contentDirectory"/> (files in the ordinal order
     /// of their names) into <paramref name="database"/>, and checks that the kinds the rules name exist.
@@ -61,7 +55,7 @@ public static class EnemyContent
             {
                 throw new ContentException(file.Path, "(none)", "(none)", "enemy records are read only from movement/, traits/ and enemies/");
             }
-            records.AddRange(TraitReader.Open(file, Records(file)));
+            records.AddRange(TraitReader.Open(file, ContentLoader.Records(file)));
         }
 
         var rules = ReadUnique(byFolder[movementFolder], record => TraitReader.ReadRule(record.Reader, record.Name), rule => rule.Id, database.TryGetMovementRule);
@@ -133,25 +127,4 @@ public static class EnemyContent
 
     private delegate bool TryGet<T>(string id, out T value);
 
-    private static List<JsonElement> Records(ContentFile file)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(file.Text, jsonOptions);
-        }
-        catch (JsonException ex)
-        {
-            throw new ContentException(file.Path, "(none)", "(none)", $"not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Array)
-            {
-                throw new ContentException(file.Path, "(none)", "(none)", "a content file holds a list of records");
-            }
-            // Clone so the records outlive the document.
-            return document.RootElement.EnumerateArray().Select(e => e.Clone()).ToList();
-        }
-    }
 }

@@ -46,15 +46,18 @@ public sealed class Tutorial
     private readonly HashSet<TutorialStep> shownSteps = [];
     private readonly Action repeatWelcome;
     private readonly Action repeatFinal;
+    private readonly Player hero;
     private IInputMethodSource inputMethod = PointerInputMethod.Instance;
     private bool isWelcomeRepeating;
     private bool isFinalRepeating;
+    private bool isPromotionLockOn;
+    private bool isExitLockOn;
 
     /// <summary>Subscribes every step to its event of the game, the hero and the enemy manager.</summary>
     public Tutorial(Game game)
     {
         this.game = game ?? throw new ArgumentNullException(nameof(game));
-        var hero = game.Player ?? throw new InvalidOperationException("The tutorial is made once the hero exists.");
+        hero = game.Player ?? throw new InvalidOperationException("The tutorial is made once the hero exists.");
         repeatWelcome = () => ShowWelcome(isSwapping: true);
         repeatFinal = () => ShowFinal(game.FloorIndex, isSwapping: true);
         game.StartingGame += () => ShowWelcome(isSwapping: false);
@@ -67,6 +70,9 @@ public sealed class Tutorial
         game.EnemyManager.RemovedAnyEnemy += () => ShowNotches(isSwapping: false);
         game.WonGame += () => Finish(isSwapping: false);
         hero.AvoidedDeath += () => ShowAvoidedDeath(isSwapping: false);
+        hero.GotUnstuck += ReleasePromotionLockIfItLeavesNoPlay;
+        game.ShopManager.SpawnedLifeItem += _ => ReleaseExitLockIfNothingCanBeBought();
+        hero.LostGold += ReleaseExitLockIfNothingCanBeBought;
     }
 
     /// <summary>A step shows its message: the translated text (empty when the tutorial is over) and whether its button shows.</summary>
@@ -143,6 +149,7 @@ public sealed class Tutorial
         {
             tile.IsTutorialLocked = tile.Position.Y != promotionRow;
         }
+        isPromotionLockOn = true;
         Show(damagePhrase, showButton: false);
     }
 
@@ -153,10 +160,7 @@ public sealed class Tutorial
         {
             return;
         }
-        foreach (var tile in game.Board.Tiles)
-        {
-            tile.IsTutorialLocked = false;
-        }
+        UnlockBoard();
         Show(promotionPhrase, showButton: false);
     }
 
@@ -180,6 +184,7 @@ public sealed class Tutorial
             return;
         }
         game.Board.FloorExitTile.IsTutorialLocked = true;
+        isExitLockOn = true;
         Show(shopPhrase, showButton: false);
     }
 
@@ -190,7 +195,7 @@ public sealed class Tutorial
         {
             return;
         }
-        game.Board.FloorExitTile.IsTutorialLocked = false;
+        OpenExit();
         Show(upgradesPhrase, showButton: false);
     }
 
@@ -245,6 +250,65 @@ public sealed class Tutorial
         TutorialProgressed?.Invoke("", false);
         game.Settings.SelectedDungeon = Dungeon.cavesId;
         game.FadeAndRestartGame(finishRestartDelay, RestartTarget.DungeonSelect);
+    }
+
+    /// <summary>
+    /// The lesson's lock must not leave the hero without a play: he may not end a turn on the tutorial's
+    /// first floor, so a hand none of whose cards reaches the top row would hold him for good. Checked
+    /// whenever his hand is looked over for moves while he may play; such a hand opens the board.
+    /// </summary>
+    private void ReleasePromotionLockIfItLeavesNoPlay()
+    {
+        if (!isPromotionLockOn || !hero.IsAcceptingInput || hero.Tile is not { } from)
+        {
+            return;
+        }
+        foreach (var card in hero.Hand)
+        {
+            foreach (var position in card.piece.PossibleMoves(game.Board, from.Position))
+            {
+                if (!game.Board[position].IsTutorialLocked)
+                {
+                    return;
+                }
+            }
+        }
+        UnlockBoard();
+    }
+
+    /// <summary>
+    /// The shop's exit must not stay shut when no upgrade can be bought (too little gold, or none on offer):
+    /// checked once the wares are laid out (the life comes last) and whenever gold is spent.
+    /// </summary>
+    private void ReleaseExitLockIfNothingCanBeBought()
+    {
+        if (!isExitLockOn)
+        {
+            return;
+        }
+        foreach (var item in game.ShopManager.Items)
+        {
+            if (item is UpgradeItem upgrade && upgrade.Cost <= hero.Gold)
+            {
+                return;
+            }
+        }
+        OpenExit();
+    }
+
+    private void UnlockBoard()
+    {
+        isPromotionLockOn = false;
+        foreach (var tile in game.Board.Tiles)
+        {
+            tile.IsTutorialLocked = false;
+        }
+    }
+
+    private void OpenExit()
+    {
+        isExitLockOn = false;
+        game.Board.FloorExitTile.IsTutorialLocked = false;
     }
 
     /// <summary>A repeat goes ahead; otherwise the step is marked shown, and false when it already was.</summary>

@@ -1,10 +1,12 @@
+using System.Diagnostics;
 using Velmorrick.Goodies;
+using Xunit.Abstractions;
 
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>The music and the mix following a real game: its run events, its hero's lives, its dungeon's theme.</summary>
 [Collection(GameSoundCollection.name)]
-public sealed class GameSoundTests
+public sealed class GameSoundTests(ITestOutputHelper output)
 {
     private static readonly Lazy<ContentDatabase> content = new(() => ContentDatabase.LoadGame(ContentDatabase.DefaultDirectory));
 
@@ -17,7 +19,10 @@ public sealed class GameSoundTests
     public void EveryMusicStateOfEveryDungeonsThemeIsHeardAndOneLifeLeftChangesIt(string dungeonId)
     {
         using var sound = new OfflineSound();
+        var watch = Stopwatch.StartNew();
         var game = Run(sound, dungeonId);
+        // The theme is rendered as the run starts, behind the floor message's cover.
+        output.WriteLine($"{dungeonId}: the run started with its theme rendered in {watch.Elapsed.TotalMilliseconds:F0} ms");
         var theme = sound.Mixer.GetEvent(Guid.Parse(game.Dungeon.sfxTheme));
         Assert.True(theme.IsPlaying);
 

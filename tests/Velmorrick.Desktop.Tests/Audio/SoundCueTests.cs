@@ -12,7 +12,7 @@ public sealed class SoundCueTests
     public static TheoryData<string> Cues()
     {
         var data = new TheoryData<string>();
-        foreach (var type in new[] { typeof(ViewSoundCues), typeof(HandSoundCues), typeof(UnitCues) })
+        foreach (var type in new[] { typeof(ViewSoundCues), typeof(HandSoundCues), typeof(UnitCues), typeof(MenuSoundCues) })
         {
             foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral && f.FieldType == typeof(string)))
             {

@@ -44,7 +44,7 @@ public sealed class HandPlayTests
     }
 
     [Fact]
-    public void ASecondaryClickOnAGoldTilePlaysNothing()
+    public void AMiddleClickOnAGoldTilePlaysNothing()
     {
         using var scene = HandScene.StartTurn();
         var view = scene.Hand.CardViews[0];

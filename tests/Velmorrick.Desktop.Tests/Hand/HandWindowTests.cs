@@ -46,17 +46,17 @@ public sealed class HandWindowTests : IDisposable
         var pointed = cards[2];
         window.Send("move " + HandWindow.At(HandWindow.Centre(pointed)));
         var hovered = window.WaitFor(s => HandWindow.Hand(s).GetProperty("previewed").GetInt32() == 2
-            && HandWindow.Hand(s).GetProperty("tooltip").GetProperty("alpha").GetSingle() >= 0.999f
+            && HandWindow.Cards(s)[2].GetProperty("lift").GetSingle() == CardView.liftHeight
+            && s.Scene.GetProperty("tooltip").GetProperty("alpha").GetSingle() >= 0.999f
             && HandWindow.Marked(s, "white").Count == HandWindow.Cards(s)[2].GetProperty("marked").GetInt32(), "the preview");
         var previewed = HandWindow.Marked(hovered, "white");
         // The marks ripple out from the hero and fade in, the farthest last.
         var after = window.ScreenshotWhen(png => previewed.All(t => HandWindow.Whitened(before, png, ScreenLayout.TileRect(t.X, t.Y)) > 300));
 
-        var tooltip = HandWindow.Hand(hovered).GetProperty("tooltip");
-        Assert.True(tooltip.GetProperty("active").GetBoolean());
+        var tooltip = hovered.Scene.GetProperty("tooltip");
+        Assert.True(tooltip.GetProperty("shown").GetBoolean());
         Assert.StartsWith("<style=\"H1\">", tooltip.GetProperty("text").GetString());
         Assert.True(HandWindow.Count(after, ScreenLayout.TooltipPanel, white) > 300, "no tooltip text on screen");
-        Assert.Equal(CardView.liftHeight, HandWindow.Cards(hovered)[2].GetProperty("lift").GetSingle());
         Assert.NotEmpty(previewed);
         Assert.Empty(HandWindow.Marked(hovered, "gold"));
         foreach (var (x, y, _) in previewed)

@@ -86,8 +86,9 @@ public sealed class TileViewTests
         var view = run.Board.ViewsByTile[enemy.Tile];
         Assert.True(view.isFocused);
         Assert.Equal(view.focusAlpha, view.focusHighlight.Visual.alpha);
-        Assert.Equal(enemy.Tile.GetTooltip(), tooltips.Shown);
+        Assert.StartsWith(enemy.Tile.GetTooltip(), tooltips.Shown);
         Assert.Contains(enemy.TooltipText, tooltips.Shown);
+        Assert.EndsWith("\n" + run.Game.Localization!.GetText(TileView.targetFramesPhrase), tooltips.Shown);
         foreach (var target in enemy.AttackTargets)
         {
             Assert.Equal(run.Board.ViewsByTile[target].attackTargetAlpha, run.Board.ViewsByTile[target].attackTargetHighlight.Visual.alpha);
@@ -101,7 +102,26 @@ public sealed class TileViewTests
         {
             Assert.False(run.Board.ViewsByTile[target].attackTargetHighlight.Visual.visible);
         }
-        Assert.Equal(run.Game.Board[2, 0].GetTooltip(), tooltips.Shown);
+        Assert.StartsWith(run.Game.Board[2, 0].GetTooltip(), tooltips.Shown);
+        Assert.DoesNotContain(run.Game.Localization!.GetText(TileView.targetFramesPhrase), tooltips.Shown);
+    }
+
+    [Fact]
+    public void ATileWithWaitingHitsNamesItsRedCornersAndASafeTileDoesNot()
+    {
+        using var run = HeadlessGame.StartCaves();
+        run.AdvanceToHeroTurn();
+        var tooltips = new RecordingTooltips();
+        run.Views.tooltipView = tooltips;
+        var corners = run.Game.Localization!.GetText(TileView.telegraphMarksPhrase);
+        var hit = run.Game.Board.Tiles.First(t => t.Damage > 0 && t.Unit is null);
+        var safe = run.Game.Board.Tiles.First(t => t.Damage == 0 && t.Unit is null);
+
+        run.PointAt(hit.Position);
+        Assert.Equal(hit.GetTooltip() + "\n" + corners, tooltips.Shown);
+        run.PointAt(safe.Position);
+        Assert.Equal(safe.GetTooltip(), tooltips.Shown);
+        Assert.NotEqual(TileView.telegraphMarksPhrase, corners);
     }
 
     [Fact]

@@ -64,8 +64,12 @@ public sealed class TutorialViewTests
         run.Advance(TutorialView.fadeDuration + TutorialView.buttonDelay - 0.1);
         Assert.Equal(Text(run, Tutorial.lootPhrase), view.tooltip.Text);
         Assert.False(view.button.IsActive);
+        var actions = run.Scene.ActionInput!.Actions.Main;
+        Assert.True(actions.EndTurn.Enabled);
         run.Advance(0.2);
         Assert.True(view.button.IsActive);
+        Assert.False(actions.EndTurn.Enabled || actions.OpenMenu.Enabled);
+        Assert.True(actions.ExitScreen.Enabled);
         run.Advance(3);
         Assert.Equal((Velmorrick.GameState.Shopping, 0), (run.Game.State, shops));
 
@@ -76,6 +80,7 @@ public sealed class TutorialViewTests
         run.AdvanceUntil(() => shops == 1);
 
         Assert.False(run.Game.IsTutorialLocked);
+        Assert.True(actions.EndTurn.Enabled && actions.OpenMenu.Enabled);
         run.Advance(1);
         Assert.False(view.button.IsActive);
         Assert.Equal(Text(run, Tutorial.shopPhrase), view.tooltip.Text);

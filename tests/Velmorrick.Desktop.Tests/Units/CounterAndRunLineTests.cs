@@ -38,13 +38,15 @@ public sealed class CounterAndRunLineTests
     public void TheRunLineTakesTheRunsDescriptionAtEachFloorAndShopAndFadesBackIn()
     {
         using var run = UnitScene.AtHeroTurn();
-        var line = run.LootBar().RunInfo;
-        Assert.Equal(run.Game.ToRunString(), line.Text.Text);
+        var line = run.Views.runInfoLine!;
+        Assert.Equal(RunInfoLine.Shown(run.Game.ToRunString()), line.Text.Text);
         Assert.Equal(1, line.Text.Visual.alpha, 3);
+        // The chain stands on its own line, not after a wrapped dash.
+        Assert.EndsWith("\nChain 0", line.Text.Text, StringComparison.Ordinal);
 
         run.WinFloorAndShop();
         run.Advance(2 * RunInfoLine.fadeSeconds + 0.1);
-        Assert.Equal(run.Game.ToRunString(), line.Text.Text);
+        Assert.Equal(RunInfoLine.Shown(run.Game.ToRunString()), line.Text.Text);
         Assert.Contains("shop", line.Text.Text, StringComparison.OrdinalIgnoreCase);
         Assert.Equal(1, line.Text.Visual.alpha, 3);
     }
@@ -56,7 +58,7 @@ public sealed class CounterAndRunLineTests
         // The tutorial's first turn draws a card fewer: wait for the turn itself.
         run.AdvanceUntil(() => run.Game.Player is { IsAcceptingInput: true });
         run.Advance(3);
-        Assert.False(run.LootBar().RunInfo.Text.Visual.visible);
-        Assert.Equal(0, run.LootBar().RunInfo.Changes);
+        Assert.False(run.Views.runInfoLine!.Text.Visual.visible);
+        Assert.Equal(0, run.Views.runInfoLine!.Changes);
     }
 }

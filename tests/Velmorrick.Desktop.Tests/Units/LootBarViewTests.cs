@@ -114,7 +114,35 @@ public sealed class LootBarViewTests
         Assert.Contains("2", bar.NextFloorInfo.Text);
         run.AdvanceUntil(() => bar.NextFloorInfo.Visual.alpha >= 1, LootBarView.infoFadeInSeconds + 0.5);
 
+        Assert.Equal(game.Localization!.GetText(LootBarView.shopHintPhrase), bar.ShopHint.Text);
+        Assert.Equal(1, bar.ShopHint.Visual.alpha);
+
         run.Hero.Move(game.Board.FloorExitTile);
-        run.AdvanceUntil(() => bar.NextFloorInfo.Visual.alpha <= 0, 5);
+        run.AdvanceUntil(() => bar.NextFloorInfo.Visual.alpha <= 0 && bar.ShopHint.Visual.alpha <= 0, 5);
+    }
+
+    [Fact]
+    public void PointingAtTheRowsCaptionExplainsTheRewardUntilThePointerLeavesAndTheSpotGoesWithTheRow()
+    {
+        using var run = UnitScene.AtHeroTurn();
+        var tooltips = new RecordingTooltips();
+        run.Views.tooltipView = tooltips;
+        var bar = run.LootBar();
+        var localization = run.Game.Localization!;
+        Assert.Equal(localization.GetText(LootBarView.rewardPhrase), bar.Caption.Text);
+        Assert.NotEqual(LootBarView.rewardPhrase, bar.Caption.Text);
+
+        run.Device.pointer = HudLayout.LootRow;
+        run.Device.pointerMoved = true;
+        run.Frame();
+        Assert.Contains(localization.GetText(LootBarView.rewardPhrase + "Description"), tooltips.Shown);
+
+        run.PointAt(new GridVector(2, 2));
+        Assert.DoesNotContain(localization.GetText(LootBarView.rewardPhrase + "Description"), tooltips.Shown ?? "");
+
+        run.WinFloorAndShop();
+        run.AdvanceUntil(() => bar.Row.Count == 0, 10);
+        run.Frame();
+        Assert.False(bar.RewardInfo.Element.visible);
     }
 }

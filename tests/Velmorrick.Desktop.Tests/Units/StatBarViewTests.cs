@@ -91,6 +91,31 @@ public sealed class StatBarViewTests
         Assert.Equal(hero.Moves, bar.ShownMoves);
     }
 
+    [Fact]
+    public void TheShieldsAndMovesCarryTheirCountAfterTheLastIconAndNoneWhenGone()
+    {
+        using var run = UnitScene.AtHeroTurn();
+        var hero = run.Hero;
+        var bar = run.StatBar();
+        Assert.Equal(hero.Moves.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.MoveCount.Text);
+        Assert.Equal("", bar.ShieldCount.Text);
+
+        hero.GainShield(false);
+        hero.GainShield(false);
+        Assert.Equal("2", bar.ShieldCount.Text);
+        var afterTwo = bar.ShieldCount.Visual.position.X;
+        hero.LoseShield();
+        Assert.Equal("1", bar.ShieldCount.Text);
+        Assert.Equal(afterTwo - HudLayout.iconAdvance, bar.ShieldCount.Visual.position.X, 3);
+        Assert.True(bar.ShieldCount.Visual.position.X > HudLayout.FirstShield.X);
+
+        while (hero.Moves > 0)
+        {
+            hero.LoseMove();
+        }
+        Assert.Equal("", bar.MoveCount.Text);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(2f)]

@@ -153,6 +153,45 @@ public class TutorialTests
     }
 
     [Fact]
+    public void ThePromotionLockGivesWayWhenNoCardInHandReachesTheTopRow()
+    {
+        var run = TutorialRun.Start();
+        var game = run.Game;
+        var hero = run.Test.Hero;
+        run.Hit();
+
+        // From the entrance the rook still reaches the top row up the open middle column.
+        Assert.True(hero.CheckForPossibleMoves());
+        Assert.Equal(20, game.Board.Tiles.Count(tile => tile.IsTutorialLocked));
+
+        // From the corner, with an enemy above, every card's move ends on a locked tile.
+        game.EnemyManager.SpawnEnemy(TestGame.Dummy, game.Board[0, 2]);
+        hero.Move(game.Board[0, 0]);
+        Assert.True(hero.CheckForPossibleMoves());
+
+        Assert.DoesNotContain(game.Board.Tiles, tile => tile.IsTutorialLocked);
+        Assert.Equal(Tutorial.damagePhrase, run.Messages[^1].Phrase);
+    }
+
+    [Fact]
+    public void TheShopsExitOpensOnceNoUpgradeCanBeBought()
+    {
+        var run = TutorialRun.Start();
+        var game = run.Game;
+        var hero = run.Test.Hero;
+        run.WinFloor();
+        game.Tutorial!.ProgressWithButton();
+        Assert.True(run.Test.RunUntil(() => hero.IsAcceptingInput && game.ShopManager.Items.OfType<LifeItem>().Any()));
+        Assert.True(game.Board.FloorExitTile.IsTutorialLocked);
+
+        // The gold goes (on a life, say) and no upgrade is within reach: the hero must still be able to leave.
+        hero.LoseGold(hero.Gold);
+
+        Assert.False(game.Board.FloorExitTile.IsTutorialLocked);
+        Assert.Equal(Tutorial.shopPhrase, run.Messages[^1].Phrase);
+    }
+
+    [Fact]
     public void OnlyATutorialRunHasATutorial()
     {
         var caves = TestGame.Create();

@@ -21,6 +21,22 @@ public sealed class TextLayoutCache
 
     public int Count => layouts.Count;
 
+    /// <summary>The player's text size: every text is laid out at its size times this (0.8 to 1.5); a change starts the cache afresh.</summary>
+    public float Scale
+    {
+        get => scale;
+        set
+        {
+            if (value != scale)
+            {
+                scale = value;
+                layouts.Clear();
+            }
+        }
+    }
+
+    private float scale = 1;
+
     /// <summary>Layouts made since the cache was created: a steady frame adds none.</summary>
     public int Misses { get; private set; }
 
@@ -36,7 +52,7 @@ public sealed class TextLayoutCache
             layouts.Clear();
         }
         Misses++;
-        layout = engine.Layout(text, fontSize, maxWidth, color, align);
+        layout = engine.Layout(text, fontSize * scale, maxWidth, color, align);
         layouts[key] = layout;
         return layout;
     }

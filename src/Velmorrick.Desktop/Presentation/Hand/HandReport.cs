@@ -6,7 +6,8 @@ namespace Velmorrick.Desktop;
 
 /// <summary>
 /// The hand's part of the scene's state report: every card view with where it is drawn and how it looks,
-/// the chosen and the previewed card, the hints, the tooltip panel, both card lists and both buttons.
+/// the chosen and the previewed card, the hints, both card lists and both buttons. The tooltip panel reports
+/// itself in the scene's "tooltip".
 /// </summary>
 public sealed class HandReport : IReportsState
 {
@@ -23,14 +24,6 @@ public sealed class HandReport : IReportsState
         if (views.Hand is { } hand)
         {
             WriteHand(writer, hand);
-        }
-        if (views.Tooltips is { } tooltips)
-        {
-            writer.WriteStartObject("tooltip");
-            writer.WriteBoolean("active", tooltips.IsActive);
-            writer.WriteNumber("alpha", tooltips.TextAlpha);
-            writer.WriteString("text", tooltips.Text);
-            writer.WriteEndObject();
         }
         WriteList(writer, "deck", views.deckView as CardListView);
         WriteList(writer, "discard", views.discardView as CardListView);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Raylib_cs;
 
 namespace Velmorrick.Desktop;
@@ -8,7 +9,7 @@ namespace Velmorrick.Desktop;
 /// in over 0.5 s while the panels listed in <see cref="groupsToHideOnMobile"/> fade away to make room;
 /// hiding fades the text out over 0.1 s, then takes the panel away, and brings those panels back.
 /// </summary>
-public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate
+public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IReportsState
 {
     /// <summary>In virtual pixels.</summary>
     public const float fontSize = 20;
@@ -106,6 +107,15 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate
             hiddenAlphas[i].Advance(dt);
             groupsToHideOnMobile[i].alpha = hiddenAlphas[i].Value;
         }
+    }
+
+    /// <summary>For the scene's state report: whether the panel is up, its text and the text's opacity.</summary>
+    public void WriteState(Utf8JsonWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.WriteBoolean("shown", IsActive);
+        writer.WriteString("text", Text);
+        writer.WriteNumber("alpha", TextAlpha);
     }
 
     public void Draw()

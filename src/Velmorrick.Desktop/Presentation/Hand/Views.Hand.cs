@@ -19,10 +19,6 @@ public sealed partial class Views
     partial void CreateHandViews()
     {
         var context = Context;
-        if (tooltipView is IDrawable simplePanel)
-        {
-            context.Layers.Remove(ViewLayer.Tooltip, simplePanel);
-        }
         tooltipView = new TooltipView(context, ScreenLayout.TooltipPanel);
 
         var handInput = context.Input as IHandInput;

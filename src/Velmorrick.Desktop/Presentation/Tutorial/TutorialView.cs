@@ -21,6 +21,9 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     /// <summary>The run summary fades out over this long when the gauntlet begins.</summary>
     public const float summaryFadeOutSeconds = 1;
 
+    /// <summary>The caption of the loot lesson's button.</summary>
+    public const string continuePhrase = "Tutorial/Continue";
+
     public const float messageFontSize = 16;
     public const float buttonWidth = 88;
     public const float buttonHeight = 88;
@@ -64,8 +67,6 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
         onSummaryFadedOut = () => SetShown(false);
         context.Layers.Add(ViewLayer.Hud, this);
     }
-
-    public const string continuePhrase = "Tutorial/Continue";
 
     /// <summary>Where the tutorial's messages show: the discard pile's place in the right column.</summary>
     public static UiRect MessagePanel
@@ -158,7 +159,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     {
         tutorial?.ProgressWithButton();
         button.Hide(isInstant: false);
-        (context.Input as IInputActionSwitch)?.EnableAll();
+        (context.Input as ActionViewInput)?.Actions.EnableAll();
     }
 
     /// <summary>A lesson's message: the old text fades out, the new one is set and fades in; its button follows 2 s later.</summary>
@@ -242,7 +243,8 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     /// <summary>The button pops in and, the run being held, every action but leaving a screen stops until it is pressed.</summary>
     private void ShowButtonAfterDelay()
     {
-        (context.Input as IInputActionSwitch)?.DisableAllButExitScreen();
+        // The user-interface module's pointer and submit keep working, so the button can still be pressed.
+        (context.Input as ActionViewInput)?.Actions.DisableAllButExitScreen();
         button.Show(isInstant: false);
         SelectButtonForGamepad();
     }

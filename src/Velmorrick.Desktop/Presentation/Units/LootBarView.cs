@@ -9,7 +9,8 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// The floor's loot: a row of the stash's crystal and coins (the coins on a wave, each tilted, overlapping
 /// when there are more than nine), the gold dropped on the board, the gold bag with the hero's gold, and
-/// the line that tells the next floor while shopping. Gathered pieces fly to the bag (gold) or swell and
+/// the line that tells the next floor while shopping with the shop's hint under it. A caption over the row
+/// names it, and pointing at the caption or the row explains the reward in the tooltip panel. Gathered pieces fly to the bag (gold) or swell and
 /// fade (crystals), and each is credited to the hero only when its flight has ended.
 /// </summary>
 public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReportsState
@@ -28,6 +29,11 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     public const float baseSpacing = 3;
     public const int sparkleBurst = 2;
 
+    /// <summary>The caption's and the shop hint's size, and how far the caption sits above the row's centre (virtual pixels).</summary>
+    public const float captionFontSize = 18;
+    public const float captionLift = 58;
+    public const float shopHintDrop = 30;
+
     /// <summary>Virtual pixels per unit of the row's spacing and of the coins' wave.</summary>
     public const float spacingPixels = 0.65f;
     public const float wavePixels = 0.4f;
@@ -36,7 +42,6 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     public static readonly Vector2 squash = new(0.2f, -0.1f);
 
     private readonly ViewContext context;
-    private readonly RunInfoLine runInfo;
     private readonly TemplatePool<LootIcon> goldPool;
     private readonly TemplatePool<LootIcon> crystalPool;
     private readonly List<LootIcon> row = [];
@@ -46,15 +51,17 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     private readonly SpriteView bag;
     private readonly TextView goldCount;
     private readonly TextView nextFloorInfo;
+    private readonly TextView shopHint;
+    private readonly TextView caption;
+    private readonly InfoView rewardInfo;
     private readonly ParticleView sparkles;
     private Game? game;
     private Player? hero;
     private int expectedPieces;
 
-    public LootBarView(ViewContext context, RunInfoLine runInfo)
+    public LootBarView(ViewContext context)
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
-        this.runInfo = runInfo ?? throw new ArgumentNullException(nameof(runInfo));
         goldPool = new TemplatePool<LootIcon>(() => new LootIcon(context, isCrystal: false));
         crystalPool = new TemplatePool<LootIcon>(() => new LootIcon(context, isCrystal: true));
         bag = new SpriteView(context.Sprites, "icons/gold", 5);
@@ -64,6 +71,17 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         nextFloorInfo = new TextView(context, 22, HudLayout.Width, Palette.light);
         nextFloorInfo.Visual.position = HudLayout.NextFloorInfo;
         nextFloorInfo.Visual.alpha = 0;
+        shopHint = new TextView(context, captionFontSize, HudLayout.Width, Palette.mid);
+        shopHint.Visual.position = HudLayout.NextFloorInfo + new Vector2(0, shopHintDrop);
+        shopHint.Visual.alpha = 0;
+        caption = new TextView(context, captionFontSize, HudLayout.Width, Palette.mid);
+        caption.Visual.position = new Vector2(HudLayout.Left, HudLayout.LootRow.Y - captionLift);
+        // The caption and the row under it, down to the lowest coin of the wave.
+        rewardInfo = new InfoView(context, "Floor reward", rewardPhrase,
+            new UiRect(HudLayout.Left, caption.Visual.position.Y, HudLayout.Width, captionLift + 30));
+        context.Localization.RebuiltTranslations += Retranslate;
+        Retranslate();
+        RowChanged();
         sparkles = new ParticleView(new ParticleSettings
         {
             Capacity = 64, MinLifetime = 0.3f, MaxLifetime = 0.6f, MinSpeed = 30, MaxSpeed = 90, Spread = 360,
@@ -75,6 +93,11 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     }
 
     public string goldSound = UnitCues.gold;
+
+    /// <summary>The phrase of the row's caption; its explanation is the phrase followed by "Description".</summary>
+    public const string rewardPhrase = "Main/FloorReward";
+
+    public const string shopHintPhrase = "Main/ShopHint";
 
     /// <summary>The spacing of the row's pieces, in layout units: 3, less once more than nine coins overlap.</summary>
     public float Spacing { get; private set; } = baseSpacing;
@@ -98,8 +121,13 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     /// <summary>The next floor's line and how opaque it is.</summary>
     public TextView NextFloorInfo => nextFloorInfo;
 
-    /// <summary>The run line, bound with the loot bar (both tell the run's progress).</summary>
-    public RunInfoLine RunInfo => runInfo;
+    /// <summary>How to buy and leave, shown with the next floor's line.</summary>
+    public TextView ShopHint => shopHint;
+
+    /// <summary>The row's caption, drawn while the row holds pieces, and the spot that explains it.</summary>
+    public TextView Caption => caption;
+
+    public InfoView RewardInfo => rewardInfo;
 
     /// <summary>The row's spacing for a floor of <paramref name="gold"/> pieces: 3, minus the overlap of coins beyond nine.</summary>
     public static float SpacingFor(int gold) => gold <= 0 ? baseSpacing : baseSpacing + -50f * Math.Max(0, gold - coinsWithoutOverlap) / gold;
@@ -107,10 +135,9 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     /// <summary>The height of coin <paramref name="index"/> in the wave.</summary>
     public static float HeightOf(int index, float periodMultiplier) => 80 + 30 * MathF.Sin(periodMultiplier * index);
 
-    public void Bind(Game game, Views views) => Bind(game);
-
-    public void Bind(Game game)
+    public void Bind(Game game, Views views)
     {
+        ArgumentNullException.ThrowIfNull(views);
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         hero = game.Player ?? throw new InvalidOperationException("The loot bar is bound once the hero exists.");
         var loot = game.LootManager;
@@ -125,7 +152,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         game.StartingShopping += OnStartingShopping;
         game.FinishedShopping += OnFinishedShopping;
         goldCount.Text = hero.Gold.ToString(CultureInfo.InvariantCulture);
-        runInfo.Bind(game);
+        rewardInfo.Bind(views);
     }
 
     /// <summary>Credits the piece when its flight ends; a piece the bar does not show is credited at once.</summary>
@@ -143,6 +170,10 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
 
     public void Draw()
     {
+        if (row.Count > 0)
+        {
+            caption.Draw();
+        }
         for (var i = 0; i < row.Count; i++)
         {
             row[i].Draw();
@@ -150,6 +181,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         bag.Draw();
         goldCount.Draw();
         nextFloorInfo.Draw();
+        shopHint.Draw();
         for (var i = 0; i < flying.Count; i++)
         {
             flying[i].Draw();
@@ -168,8 +200,9 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         writer.WriteNumber("credited", Credited);
         writer.WriteString("nextFloorInfo", nextFloorInfo.Text);
         writer.WriteNumber("nextFloorInfoAlpha", nextFloorInfo.Visual.alpha);
-        writer.WriteString("runInfo", runInfo.Text.Text);
-        writer.WriteNumber("runInfoAlpha", runInfo.Text.Visual.visible ? runInfo.Text.Visual.alpha : 0);
+        writer.WriteString("shopHint", shopHint.Text);
+        writer.WriteNumber("shopHintAlpha", shopHint.Visual.alpha);
+        writer.WriteString("caption", row.Count > 0 ? caption.Text : "");
     }
 
     private void OnGoldAmountCalculated()
@@ -216,6 +249,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         context.Tweener.ScaleTo(icon.Visual, Vector2.Zero, popSeconds).SetEase(Ease.InBack).OnComplete(() =>
         {
             row.Remove(icon);
+            RowChanged();
             Recycle(icon);
         });
     }
@@ -228,6 +262,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
             return;
         }
         row.Remove(icon);
+        RowChanged();
         boardGold.Remove(icon);
         flying.Add(icon);
         icon.State = LootIconState.Gathering;
@@ -241,7 +276,8 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         }
         sparkles.Emitter.position = v.position;
         sparkles.Emitter.Emit(sparkleBurst);
-        context.Tweener.MoveTo(v, HudLayout.GoldBag, goldFlightSeconds).SetEase(Ease.InBack);
+        // The shrink eases in with a back swing; the flight itself heads straight for the bag.
+        context.Tweener.MoveTo(v, HudLayout.GoldBag, goldFlightSeconds).SetEase(Ease.OutQuadratic);
         context.Tweener.ScaleTo(v, Vector2.Zero, goldFlightSeconds).SetEase(Ease.InBack).OnComplete(() =>
         {
             context.Sounds.Play(goldSound);
@@ -294,12 +330,26 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         context.Tweener.Kill(nextFloorInfo.Visual);
         nextFloorInfo.Visual.alpha = 0;
         context.Tweener.Fade(nextFloorInfo.Visual, 1, infoFadeInSeconds);
+        context.Tweener.Kill(shopHint.Visual);
+        shopHint.Visual.alpha = 0;
+        context.Tweener.Fade(shopHint.Visual, 1, infoFadeInSeconds);
     }
 
     private void OnFinishedShopping()
     {
         context.Tweener.Kill(nextFloorInfo.Visual);
         context.Tweener.Fade(nextFloorInfo.Visual, 0, infoFadeOutSeconds);
+        context.Tweener.Kill(shopHint.Visual);
+        context.Tweener.Fade(shopHint.Visual, 0, infoFadeOutSeconds);
+    }
+
+    /// <summary>Nothing to explain on a floor without a reward, nor once it is gathered.</summary>
+    private void RowChanged() => rewardInfo.Element.visible = row.Count > 0;
+
+    private void Retranslate()
+    {
+        caption.Text = context.Translate(rewardPhrase);
+        shopHint.Text = context.Translate(shopHintPhrase);
     }
 
     private LootIcon Take(TemplatePool<LootIcon> pool, LootPiece piece, Vector2 position)
@@ -315,6 +365,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     private void AddToRow(LootIcon icon)
     {
         row.Add(icon);
+        RowChanged();
         context.Tweener.ScaleTo(icon.Visual, Vector2.One, popSeconds).SetEase(Ease.OutBack);
     }
 

@@ -1,11 +1,14 @@
+using System.Text.Json;
+
 namespace Velmorrick.Desktop;
 
 /// <summary>
 /// The line that names the run (character, dungeon, floor or shop, chain). At every floor start and
 /// shopping start it fades out over 1 s, takes the new text and fades back in over 1 s; the tutorial
-/// dungeon shows none.
+/// dungeon shows none. The chain goes on a line of its own: the column left of the hand is too narrow
+/// for the whole line, and a wrap would otherwise start the second line with the dash.
 /// </summary>
-public sealed class RunInfoLine : IDrawable
+public sealed class RunInfoLine : IDrawable, IBoundView, IReportsState
 {
     /// <summary>In seconds, each way.</summary>
     public const float fadeSeconds = 1;
@@ -28,6 +31,17 @@ public sealed class RunInfoLine : IDrawable
     /// <summary>Times the line has changed its text.</summary>
     public int Changes { get; private set; }
 
+    /// <summary>The run's line as shown: the chain, after the language's dash, goes onto a second line.</summary>
+    public static string Shown(string runLine)
+    {
+        ArgumentNullException.ThrowIfNull(runLine);
+        var dash = Strings.AppropriateDash;
+        var at = runLine.LastIndexOf(dash, StringComparison.Ordinal);
+        return at < 0 ? runLine : string.Concat(runLine.AsSpan(0, at), "\n", runLine.AsSpan(at + dash.Length));
+    }
+
+    public void Bind(Game game, Views views) => Bind(game);
+
     public void Bind(Game game)
     {
         this.game = game ?? throw new ArgumentNullException(nameof(game));
@@ -38,6 +52,13 @@ public sealed class RunInfoLine : IDrawable
 
     public void Draw() => Text.Draw();
 
+    public void WriteState(Utf8JsonWriter writer)
+    {
+        writer.WriteString("text", Text.Text);
+        writer.WriteNumber("alpha", Text.Visual.visible ? Text.Visual.alpha : 0);
+        writer.WriteNumber("changes", Changes);
+    }
+
     private void Refresh()
     {
         if (game is null || game.Dungeon.IsTutorial)
@@ -45,7 +66,7 @@ public sealed class RunInfoLine : IDrawable
             return;
         }
         // The text of the moment the floor or shop began, shown once the old one has faded.
-        pending = game.ToRunString();
+        pending = Shown(game.ToRunString());
         var v = Text.Visual;
         context.Tweener.Kill(v);
         context.Tweener.Fade(v, 0, fadeSeconds).OnComplete(() =>

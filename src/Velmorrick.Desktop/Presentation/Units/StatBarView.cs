@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Raylib_cs;
@@ -8,7 +9,8 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// The hero's status bar: a row of lives (filled red or empty dark, the filled ones beating, faster with
 /// fewer lives), his shields and his moves. It follows the hero's events, so a hit held back for an
-/// enemy's attack effect shows only when the effect has landed.
+/// enemy's attack effect shows only when the effect has landed. The shields and moves each carry their count
+/// after the last icon, so a single boot still reads as "1 move left".
 /// </summary>
 public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsState
 {
@@ -18,6 +20,10 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
 
     /// <summary>Blood particles when a life fills.</summary>
     public const int bloodBurst = 20;
+
+    /// <summary>The counts' size, and how far right of the last icon's centre they begin (virtual pixels).</summary>
+    public const float countFontSize = 28;
+    public const float countGap = 30;
 
     /// <summary>Losses kept for the state report.</summary>
     public const int keptLosses = 32;
@@ -35,6 +41,8 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
     private readonly List<StatusIcon> drawnMoves = [];
     private readonly double[] lossTimes = new double[keptLosses];
     private readonly ParticleView blood;
+    private readonly TextView shieldCount;
+    private readonly TextView moveCount;
     private Game? game;
     private Player? hero;
     private int losses;
@@ -51,6 +59,8 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
             Gravity = new Vector2(0, 600), Drag = 1.5f, StartSize = 8, EndSize = 4,
             StartColor = Palette.red, EndColor = new Color(156, 38, 84, 0),
         }, context.CosmeticRandom);
+        shieldCount = new TextView(context, countFontSize, 0, Palette.light);
+        moveCount = new TextView(context, countFontSize, 0, Palette.light);
         context.Layers.Add(ViewLayer.Hud, this);
         blood.AddTo(context, ViewLayer.Hud);
         context.Updates.Add(this);
@@ -70,6 +80,11 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
     public int ShownShields => shownShields.Count;
 
     public int ShownMoves => shownMoves.Count;
+
+    /// <summary>The numbers beside the shields and the moves; empty while there are none.</summary>
+    public TextView ShieldCount => shieldCount;
+
+    public TextView MoveCount => moveCount;
 
     public void Bind(Game game, Views views) => Bind(game);
 
@@ -115,6 +130,8 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
         {
             drawnMoves[i].Draw();
         }
+        shieldCount.Draw();
+        moveCount.Draw();
     }
 
     public void WriteState(Utf8JsonWriter writer)
@@ -123,6 +140,8 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
         writer.WriteNumber("emptyLives", EmptyLives);
         writer.WriteNumber("shields", ShownShields);
         writer.WriteNumber("moves", ShownMoves);
+        writer.WriteString("shieldCount", shieldCount.Text);
+        writer.WriteString("moveCount", moveCount.Text);
         writer.WriteStartArray("lifeColors");
         foreach (var life in lifeIcons)
         {
@@ -182,6 +201,7 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
     private void OnGainedShield(bool withSound)
     {
         PopIn(shieldPool, shownShields, drawnShields, HudLayout.FirstShield);
+        ShowCount(shieldCount, shownShields.Count, HudLayout.FirstShield);
         if (withSound)
         {
             context.Sounds.Play(shieldSound);
@@ -192,11 +212,27 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
     {
         NoteLoss();
         PopOut(shieldPool, shownShields, drawnShields);
+        ShowCount(shieldCount, shownShields.Count, HudLayout.FirstShield);
     }
 
-    private void OnGainedMove() => PopIn(movePool, shownMoves, drawnMoves, HudLayout.FirstMove);
+    private void OnGainedMove()
+    {
+        PopIn(movePool, shownMoves, drawnMoves, HudLayout.FirstMove);
+        ShowCount(moveCount, shownMoves.Count, HudLayout.FirstMove);
+    }
 
-    private void OnLostMove() => PopOut(movePool, shownMoves, drawnMoves);
+    private void OnLostMove()
+    {
+        PopOut(movePool, shownMoves, drawnMoves);
+        ShowCount(moveCount, shownMoves.Count, HudLayout.FirstMove);
+    }
+
+    /// <summary>The count after the row's last icon, level with the icons; nothing once the row is empty.</summary>
+    private static void ShowCount(TextView count, int shown, Vector2 first)
+    {
+        count.Text = shown == 0 ? "" : shown.ToString(CultureInfo.InvariantCulture);
+        count.Visual.position = first + new Vector2((shown - 1) * HudLayout.iconAdvance + countGap, -countFontSize * 0.6f);
+    }
 
     private LifeView AddLife()
     {

@@ -1,0 +1,79 @@
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// Every run the window plays is recorded into "replays/" and, when it ends, written into
+/// "history.json"; a run given with --replay is played back instead (and not recorded again).
+/// </summary>
+public sealed partial class GameScene
+{
+    private WindowReplay? replay;
+
+    /// <summary>The recorder of this scene's runs; null while a replay plays.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
+    /// <summary>The finished runs, as the history screen lists them.</summary>
+    public HistoryStore? History { get; private set; }
+
+    /// <summary>The replay playing, or null.</summary>
+    public WindowReplay? Replay => replay;
+
+    /// <summary>The --replay file, when this is the first scene of the program and the file reads.</summary>
+    private ReplayRecord? PendingReplay()
+    {
+        if (services.Options.ReplayPath is not { } path)
+        {
+            return null;
+        }
+        var request = services.Survivor(() => WindowReplayRequest.Read(path));
+        if (request.IsUsed)
+        {
+            return null;
+        }
+        if (request.Error is { } error)
+        {
+            request.IsUsed = true;
+            services.Log.Error($"[GameScene.Replay] {path}: {error}");
+            return null;
+        }
+        return request.Record;
+    }
+
+    /// <summary>Called when the game is made: the recorder and the history follow it, unless a replay will play.</summary>
+    private void FollowRuns(Game game)
+    {
+        Views.StateReporters.Add(("pace", new PaceReport(this)));
+        AddReadability();
+        History = new HistoryStore(shared.Files, shared.DataFolder, shared.WallClock, shared.PersistenceLog);
+        // A run the command line starts draws its floors from the command line's seed through the
+        // clock; the recorder would switch it to a run seed and change those floors, so it is not recorded.
+        if (PendingReplay() is not null || services.Options.Start is not null)
+        {
+            return;
+        }
+        var store = new ReplayStore(shared.Files, shared.DataFolder, shared.WallClock, shared.PersistenceLog);
+        Recorder = new ReplayRecorder(game, store, shared.Files, shared.WallClock);
+        History.Follow(game, Recorder);
+    }
+
+    /// <summary>At start: plays the --replay file, if there is one to play; true when it started.</summary>
+    private bool TryStartReplay()
+    {
+        if (PendingReplay() is not { } record)
+        {
+            return false;
+        }
+        services.Survivor<WindowReplayRequest>(() => throw new InvalidOperationException("The replay was read.")).IsUsed = true;
+        if (!Game.playerTypeById.ContainsKey(record.playerTypeId) || !Game.dungeonById.ContainsKey(record.dungeonId))
+        {
+            services.Log.Error($"[GameScene.Replay] The replay names a character or dungeon this game does not have: {record.playerTypeId}, {record.dungeonId}.");
+            return false;
+        }
+        var player = new ReplayPlayer(Game, record);
+        replay = new WindowReplay(player, record);
+        Views.StateReporters.Add(("replay", replay));
+        player.Start();
+        return true;
+    }
+
+    partial void AfterClock() => replay?.Player.Update();
+}

@@ -1,0 +1,122 @@
+using Raylib_cs;
+
+namespace Velmorrick.Desktop.Tests;
+
+/// <summary>The main menu: what it offers, where a new game leads, the restart targets and the recovery notice.</summary>
+public sealed class MainMenuTests
+{
+    [Fact]
+    public void OnTheFirstLaunchANewGameGoesStraightToDungeonSelectionWithTheDefaultHero()
+    {
+        using var run = MenuRig.Open();
+        var menus = run.Menus();
+        Assert.True(run.Game.isFirstLaunch);
+        Assert.True(menus.MainMenu.IsActive);
+        Assert.True(menus.GlobalMenu.IsDeployed);
+        Assert.False(menus.MainMenu.continueButton.IsShown);
+        Assert.Equal(MainMenu.tightSpacing, menus.MainMenu.Spacing);
+
+        run.ClickOn(menus.MainMenu.newGameButton);
+        run.Settle();
+
+        Assert.True(menus.DungeonSelect.IsActive);
+        Assert.False(menus.MainMenu.IsDeployed);
+        Assert.False(menus.CharacterSelect.IsDeployed);
+        Assert.Equal("PlayerType/Velmorrick", run.Game.PlayerTypeId);
+        Assert.Contains(run.Game.dungeons[0], menus.DungeonSelect.availableDungeons);
+        Assert.Same(menus.MainMenu, menus.DungeonSelect.previousMenuScreen);
+    }
+
+    [Fact]
+    public void AfterTheFirstLaunchANewGameLeadsToCharacterSelectionAndBackOutReturns()
+    {
+        using var run = MenuRig.OpenAfterFirstLaunch();
+        var menus = run.Menus();
+
+        run.ClickOn(menus.MainMenu.newGameButton);
+        run.Settle();
+        Assert.True(menus.CharacterSelect.IsActive);
+
+        run.PressKey(KeyboardKey.Escape);
+        run.Settle();
+        Assert.True(menus.MainMenu.IsActive);
+        Assert.False(menus.CharacterSelect.IsDeployed);
+    }
+
+    [Fact]
+    public void ASavedRunIsOfferedWithItsLineAndContinuesWhereItWas()
+    {
+        using var run = MenuRig.Open();
+        run.Game.DungeonId = "Dungeon/Caves";
+        run.Menus().GlobalMenu.StartGame();
+        run.AdvanceToHeroTurn();
+        Assert.True(run.Game.SaveManager.TryLoadRun(out _));
+        run.Game.FadeAndRestartToMenu(0);
+        run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 3);
+        run.Frame();
+        var menus = run.Menus();
+
+        Assert.True(menus.MainMenu.continueButton.IsShown);
+        Assert.Contains(run.Scene.Context.Translate("Dungeon/Caves"), menus.MainMenu.continueInfo.Text);
+        Assert.Equal(MainMenu.looseSpacing, menus.MainMenu.Spacing);
+        run.ClickOn(menus.MainMenu.continueButton);
+        run.AdvanceToHeroTurn();
+
+        Assert.Equal(("Dungeon/Caves", 0), (run.Game.DungeonId, run.Game.FloorIndex));
+        Assert.False(menus.GlobalMenu.IsDeployed);
+        Assert.False(menus.MainMenu.IsDeployed);
+    }
+
+    [Theory]
+    [InlineData(RestartTarget.CharacterSelect)]
+    [InlineData(RestartTarget.DungeonSelect)]
+    public void ARestartToASelectionOpensThatScreenOnTheNextFrame(RestartTarget target)
+    {
+        using var run = MenuRig.Open();
+
+        run.Game.FadeAndRestartGame(0, target);
+        run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 3);
+        var menus = run.Menus();
+        MenuScreen expected = target == RestartTarget.CharacterSelect ? menus.CharacterSelect : menus.DungeonSelect;
+        Assert.False(menus.MainMenu.IsDeployed);
+        Assert.False(expected.IsDeployed);
+        run.Frame();
+        run.Frame();
+
+        Assert.True(expected.IsDeployed);
+        Assert.True(menus.GlobalMenu.IsDeployed);
+        Assert.False(menus.MainMenu.IsDeployed);
+    }
+
+    [Theory]
+    [InlineData(ProgressLoadOutcome.RecoveredFromBackup, MenuPhrases.progressRecovered)]
+    [InlineData(ProgressLoadOutcome.RecoveredFromTemporary, MenuPhrases.progressRecoveredUnfinished)]
+    [InlineData(ProgressLoadOutcome.Reset, MenuPhrases.progressReset)]
+    public void ADamagedProgressFileIsToldOnceOnTheFirstShowing(ProgressLoadOutcome outcome, string phrase)
+    {
+        using var run = MenuRig.Open();
+        var progress = run.Game.SaveManager.progressPath;
+        var good = File.ReadAllText(progress);
+        File.WriteAllText(progress, "{ not a progress file");
+        File.Delete(progress + ".bak");
+        if (outcome != ProgressLoadOutcome.Reset)
+        {
+            File.WriteAllText(progress + (outcome == ProgressLoadOutcome.RecoveredFromBackup ? ".bak" : ".tmp"), good);
+        }
+
+        run.Game.FadeAndRestartToMenu(0);
+        run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 3);
+        run.Frame();
+        var main = run.Menus().MainMenu;
+
+        Assert.Equal(outcome, run.Game.ProgressLoadOutcome);
+        Assert.Equal(run.Scene.Context.Translate(phrase), main.Notice);
+        Assert.True(main.IsNoticeShown);
+        run.ClickOn(main.newGameButton);
+        run.Settle();
+        run.PressKey(KeyboardKey.Escape);
+        run.Settle();
+        Assert.True(main.IsActive);
+        Assert.False(main.IsNoticeShown);
+    }
+}

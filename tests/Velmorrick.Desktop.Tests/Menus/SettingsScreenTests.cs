@@ -1,0 +1,210 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmorrick.Desktop.Tests;
+
+/// <summary>The settings screens store what the player changes at once, and the key binders bind keys.</summary>
+public sealed class SettingsScreenTests
+{
+    private static SettingsScreen OpenSettings(HeadlessGame run)
+    {
+        var menus = run.Menus();
+        run.ClickOn(menus.MainMenu.settingsButton);
+        run.Settle();
+        Assert.True(menus.MenuSettings.IsActive);
+        return menus.MenuSettings;
+    }
+
+    [Fact]
+    public void DraggingAVolumeStoresItAsAShareOfTwentyAndTheEffectsOneIsHeard()
+    {
+        using var run = MenuRig.Open();
+        var settings = OpenSettings(run);
+        Assert.Equal(15, settings.effectsVolume.Value);
+        var track = settings.effectsVolume.Track;
+
+        run.Device.pointer = new Vector2(track.X + track.Width * 0.25f, track.Y + track.Height / 2);
+        run.Device.pointerMoved = true;
+        run.Frame();
+        run.Device.buttons[(int)PointerButton.Left] = true;
+        run.Frame();
+        run.Device.pointer = new Vector2(track.X - 50, track.Y);
+        run.Device.pointerMoved = true;
+        run.Frame();
+        run.Device.buttons[(int)PointerButton.Left] = false;
+        run.Frame();
+
+        Assert.Equal(0, settings.effectsVolume.Value);
+        Assert.Equal(0, run.Game.Settings.EffectsVolume);
+        Assert.Equal(2, settings.VolumeTests);
+        settings.SetMusicVolume(7);
+        Assert.Equal(0.35f, run.Game.Settings.MusicVolume, 4);
+        Assert.Equal(0.75f, run.Game.Settings.MasterVolume);
+    }
+
+    [Fact]
+    public void SquareNamesTurnOnForTheBoardAndALanguageIsStoredButTakesEffectOnlyAtTheNextStart()
+    {
+        using var run = MenuRig.Open();
+        var settings = OpenSettings(run);
+        var toggled = 0;
+        run.Game.Board.SquareNotationToggled += () => toggled++;
+        var yes = run.Scene.Context.Translate(MenuPhrases.yes);
+        var back = run.Scene.Context.Translate(MenuPhrases.back);
+
+        run.ClickOn(settings.squareNotationLabel);
+        settings.NextLanguage(true);
+
+        Assert.True(run.Game.Settings.ShowSquareNotation);
+        Assert.Equal(1, toggled);
+        Assert.Equal(yes, settings.squareNotationLabel.Text);
+        var languages = run.Game.Languages;
+        Assert.True(languages.Count > 1);
+        Assert.Equal(languages[1], run.Game.Settings.Language);
+        Assert.Equal(languages[1], settings.languageLabel.Text);
+        Assert.Equal(back, run.Scene.Context.Translate(MenuPhrases.back));
+        settings.NextLanguage(false);
+        settings.NextLanguage(false);
+        Assert.Equal(languages[^1], run.Game.Settings.Language);
+    }
+
+    [Fact]
+    public void TheCloudLabelFollowsTheSignInAndStoresIt()
+    {
+        using var run = MenuRig.Open();
+        var settings = OpenSettings(run);
+        Assert.Equal(run.Scene.Context.Translate(MenuPhrases.no), settings.googleLabel.Text);
+
+        settings.ToggleGoogle();
+
+        Assert.Equal(run.Scene.Context.Translate(MenuPhrases.yes), settings.googleLabel.Text);
+        Assert.True(run.Game.Settings.GooglePlay);
+        settings.ToggleGoogle();
+        Assert.False(run.Game.Settings.GooglePlay);
+    }
+
+    [Fact]
+    public void TheGamepadHintsAndTheFrameRateModeCycleAndAreStored()
+    {
+        using var run = MenuRig.Open();
+        var menus = run.Menus();
+        var shown = new List<bool>();
+        run.Game.Settings.ShowGamepadHintsChanged += shown.Add;
+        menus.Gamepad.Show(true);
+        menus.Display.Show(true);
+
+        menus.Gamepad.NextHints();
+        menus.Display.NextFPSMode(false);
+
+        Assert.Equal([false], shown);
+        Assert.Equal(run.Scene.Context.Translate(MenuPhrases.no), menus.Gamepad.hintsLabel.Text);
+        Assert.Equal(Settings.FPSLimitMode.Soft3, run.Game.Settings.FPSMode);
+        Assert.Equal(run.Scene.Context.Translate("Settings/FPSMode/Soft3"), menus.Display.fpsLabel.Text);
+    }
+
+    [Fact]
+    public void ABinderWaitsForAKeyStoresItAppliesItAndShowsIt()
+    {
+        using var run = MenuRig.Open();
+        var keys = run.Menus().Keys;
+        keys.Show(true);
+        run.Frame();
+        var endTurn = keys.keyBinders.Single(b => b.inputAction.Name == "EndTurn");
+        var heroAction = keys.keyBinders.Single(b => b.inputAction.Name == "HeroAction");
+        Assert.Equal("[ SPACE ]", endTurn.keyName.Text);
+        Assert.Equal(run.Scene.Context.Translate("Keys/EndTurn"), endTurn.actionTitle.Text);
+
+        run.ClickOn(heroAction);
+        run.ClickOn(endTurn);
+        Assert.True(endTurn.isFocused);
+        Assert.False(heroAction.isFocused);
+        run.Advance(KeyBinder.focusSeconds);
+        Assert.Equal(KeyBinder.focusOpacity, endTurn.BackgroundAlpha, 3);
+        run.PressKey(KeyboardKey.E);
+
+        Assert.False(endTurn.isFocused);
+        Assert.Equal("[ E ]", endTurn.keyName.Text);
+        Assert.Equal("<Keyboard>/e", run.StoredBinding("EndTurn"));
+        Assert.Equal("<Keyboard>/e", run.Menus().Services.Actions.Main.EndTurn.EffectivePath());
+        Assert.Contains("Binding applied: <Keyboard>/e", run.GameLog.Lines);
+        run.Advance(KeyBinder.focusSeconds);
+        Assert.Equal(0, endTurn.BackgroundAlpha);
+    }
+
+    [Fact]
+    public void EscapeWhileWaitingForAKeyLeavesTheScreenWithoutBindingIt()
+    {
+        using var run = MenuRig.Open();
+        var menus = run.Menus();
+        menus.MainMenu.Hide(true);
+        menus.Keys.previousMenuScreen = menus.MainMenu;
+        menus.Keys.Show(true);
+        run.Frame();
+        var endTurn = menus.Keys.keyBinders.Single(b => b.inputAction.Name == "EndTurn");
+        run.ClickOn(endTurn);
+
+        run.PressKey(KeyboardKey.Escape);
+        run.Settle();
+
+        Assert.False(endTurn.isFocused);
+        Assert.Null(endTurn.rebindingOperation);
+        Assert.False(menus.Keys.IsDeployed);
+        Assert.True(menus.MainMenu.IsActive);
+        Assert.Equal("<Keyboard>/space", run.StoredBinding("EndTurn"));
+    }
+
+    [Fact]
+    public void TheArrowsDoNotMoveTheSelectionWhileABinderWaitsAndCanBeBound()
+    {
+        using var run = MenuRig.Open();
+        var keys = run.Menus().Keys;
+        keys.Show(true);
+        run.Frame();
+        var first = keys.keyBinders[0];
+        run.Scene.Context.Ui.SetSelected(first.Element);
+        run.PressKey(KeyboardKey.Enter);
+        Assert.True(first.isFocused);
+
+        run.PressKey(KeyboardKey.Down);
+
+        Assert.Same(first, run.SelectedOn(keys));
+        Assert.Equal("[ ↓ ]", first.keyName.Text);
+        Assert.Equal("<Keyboard>/downArrow", run.StoredBinding("SelectCard1"));
+    }
+
+    [Fact]
+    public void AKeyBoundDuringARunEndsTheTurnAtOnceAndAgainAfterARestart()
+    {
+        using var run = HeadlessGame.StartCaves();
+        run.AdvanceToHeroTurn();
+        var menus = run.Menus();
+        run.PressKey(KeyboardKey.Escape);
+        run.Settle();
+        run.ClickOn(menus.IngameSettings.keysButton);
+        run.Settle();
+        run.ClickOn(menus.Keys.keyBinders.Single(b => b.inputAction.Name == "EndTurn"));
+        run.PressKey(KeyboardKey.E);
+        run.PressKey(KeyboardKey.Escape);
+        run.Settle();
+        run.PressKey(KeyboardKey.Escape);
+        run.Settle();
+        Assert.False(menus.Ingame.IsDeployed);
+
+        var turns = run.Hero.TotalTurns;
+        run.PressKey(KeyboardKey.Space);
+        run.Advance(0.5);
+        Assert.Equal(turns, run.Hero.TotalTurns);
+        run.PressKey(KeyboardKey.E);
+        run.AdvanceToHeroTurn();
+        Assert.Equal(turns + 1, run.Hero.TotalTurns);
+
+        run.Game.FadeAndRestartDungeon(0);
+        run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 3);
+        run.AdvanceToHeroTurn();
+        turns = run.Hero.TotalTurns;
+        Assert.Equal("<Keyboard>/e", run.Menus().Services.Actions.Main.EndTurn.EffectivePath());
+        run.PressKey(KeyboardKey.E);
+        run.AdvanceToHeroTurn();
+        Assert.Equal(turns + 1, run.Hero.TotalTurns);
+    }
+}
