@@ -32,6 +32,15 @@ public abstract class AudioEventInstance
 
     private protected PlaybackState Playback { get; set; }
 
+    /// <summary>The event's own level, 1 while it plays and falling to 0 over a fade-out.</summary>
+    private protected Fader fader = new(1);
+
+    /// <summary>In seconds: how long a stop with a fade takes.</summary>
+    private protected abstract double FadeOutSeconds { get; }
+
+    /// <summary>Silences the event at once and releases its voices.</summary>
+    private protected abstract void StopNow();
+
     /// <summary>
     /// Plays the event. A one-shot starts again from its beginning; a loop or theme that is already
     /// playing goes on as it is; one that is fading out is cut and starts afresh.
@@ -39,7 +48,21 @@ public abstract class AudioEventInstance
     public abstract void Start();
 
     /// <summary>Stops the event, letting it fade out over its own fade time when <paramref name="fadeOut"/> is set.</summary>
-    public abstract void Stop(bool fadeOut = true);
+    public void Stop(bool fadeOut = true)
+    {
+        // A second stop with a fade keeps the fade already under way rather than drawing it out.
+        if (Playback == PlaybackState.Stopped || (fadeOut && Playback == PlaybackState.Stopping))
+        {
+            return;
+        }
+        if (!fadeOut || FadeOutSeconds <= 0)
+        {
+            StopNow();
+            return;
+        }
+        Playback = PlaybackState.Stopping;
+        fader.MoveTo(0, FadeOutSeconds);
+    }
 
     /// <summary>Moves a playing event back to the start of its timeline; it keeps playing.</summary>
     public abstract void Rewind();

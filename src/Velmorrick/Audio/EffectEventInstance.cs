@@ -12,7 +12,6 @@ internal sealed class EffectEventInstance : AudioEventInstance
     private readonly SoundRecipe recipe;
     private readonly (double Seconds, ClipHandle Handle) clip;
     private MixVoice? voice;
-    private Fader fader = new(1);
 
     public EffectEventInstance(AudioMixer mixer, Guid id, SoundRecipe recipe)
         : base(mixer, id, recipe.Name)
@@ -34,21 +33,7 @@ internal sealed class EffectEventInstance : AudioEventInstance
         TimelinePosition = 0;
     }
 
-    public override void Stop(bool fadeOut = true)
-    {
-        // A second stop with a fade keeps the fade already under way rather than drawing it out.
-        if (Playback == PlaybackState.Stopped || (fadeOut && Playback == PlaybackState.Stopping))
-        {
-            return;
-        }
-        if (!fadeOut || recipe.FadeOut <= 0)
-        {
-            StopNow();
-            return;
-        }
-        Playback = PlaybackState.Stopping;
-        fader.MoveTo(0, recipe.FadeOut);
-    }
+    private protected override double FadeOutSeconds => recipe.FadeOut;
 
     public override void Rewind()
     {
@@ -85,7 +70,7 @@ internal sealed class EffectEventInstance : AudioEventInstance
         }
     }
 
-    private void StopNow()
+    private protected override void StopNow()
     {
         if (voice is not null)
         {

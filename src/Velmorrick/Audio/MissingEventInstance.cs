@@ -15,7 +15,10 @@ internal sealed class MissingEventInstance : AudioEventInstance
     {
     }
 
-    public override void Stop(bool fadeOut = true)
+    // It never plays, so a stop finds nothing to fade or cut.
+    private protected override double FadeOutSeconds => 0;
+
+    private protected override void StopNow()
     {
     }
 

@@ -11,7 +11,6 @@ internal sealed class MusicEventInstance : AudioEventInstance
     private readonly IReadOnlyList<ClipHandle[]> arrangements;
     private readonly List<ArrangementPlayback> fadingOut = [];
     private ArrangementPlayback? current;
-    private Fader fader = new(1);
 
     public MusicEventInstance(AudioMixer mixer, Guid id, MusicTheme theme)
         : base(mixer, id, theme.Name)
@@ -33,21 +32,7 @@ internal sealed class MusicEventInstance : AudioEventInstance
         TimelinePosition = 0;
     }
 
-    public override void Stop(bool fadeOut = true)
-    {
-        // A second stop with a fade keeps the fade already under way rather than drawing it out.
-        if (Playback == PlaybackState.Stopped || (fadeOut && Playback == PlaybackState.Stopping))
-        {
-            return;
-        }
-        if (!fadeOut || theme.FadeOut <= 0)
-        {
-            StopNow();
-            return;
-        }
-        Playback = PlaybackState.Stopping;
-        fader.MoveTo(0, theme.FadeOut);
-    }
+    private protected override double FadeOutSeconds => theme.FadeOut;
 
     public override void Rewind()
     {
@@ -159,7 +144,7 @@ internal sealed class MusicEventInstance : AudioEventInstance
         return (GameSound.State)(int)Math.Round(Mixer.GetParameter(AudioParameters.gameState));
     }
 
-    private void StopNow()
+    private protected override void StopNow()
     {
         StopPlaybacks(fadingOut);
         if (current is not null)
