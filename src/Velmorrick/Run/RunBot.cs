@@ -5,7 +5,8 @@ namespace Velmorrick;
 /// <summary>
 /// A simple greedy player for headless runs. In a fight it plays the move that kills, else the one
 /// that lands on the fewest announced attacks and blight, nearest the enemies, and ends the turn
-/// when no card can move.
+/// when no card can move. A hero with the shogun's charges spends them as soon as the action is
+/// free, or earlier when its splash strikes a foe.
 /// In a shop it buys whatever it can reach and afford (a life first while it is hurt), then walks
 /// to the exit; on the victory floor it ends the run, or breaks the gate into the gauntlet. It never draws from the gameplay generator,
 /// so a run stays the replay of its seed.
@@ -33,6 +34,11 @@ public sealed class RunBot
         this.playsGauntlet = playsGauntlet;
         game.StartingShopping += () => shopWalk = 0;
         game.SpawnedPlayer += OnSpawnedPlayer;
+        // A bot taken on by a game whose hero already stands on the board watches that hero too.
+        if (game.Player != null)
+        {
+            OnSpawnedPlayer(game.Player);
+        }
     }
 
     /// <summary>A walk through a shop or the victory floor went on too long to be going anywhere.</summary>
@@ -90,12 +96,43 @@ public sealed class RunBot
                 (bestCard, bestTile, bestScore) = (card, tile, score);
             }
         }
+        if (ShouldSpendCharges(hero, bestScore))
+        {
+            hero.ConsumeCharges();
+            return;
+        }
         if (bestCard == null)
         {
             game.SkipTurn();
             return;
         }
         hero.PlayCard(bestCard, bestTile!);
+    }
+
+    // The shogun's action promotes, shields and splashes around the hero. From the free count on it
+    // costs no move, so it is always worth taking. Below that it costs the move, which pays when the
+    // splash strikes a foe and standing under the action's one shield scores better than the best
+    // card; that holds also against a card that strikes, since the splash may strike more than one
+    // and the hero stays shielded (saving the charges for a free action won fewer runs). Charges drop
+    // to 0 either way, so the bot never asks twice in a row.
+    private bool ShouldSpendCharges(Player hero, int bestScore)
+    {
+        if (!hero.Type.HasRule(PlayerRule.ShogunCharges) || hero.Moves <= 0 || hero.Charges <= 0)
+        {
+            return false;
+        }
+        if (hero.Charges >= Player.freeActionCharges)
+        {
+            return true;
+        }
+        var here = hero.Tile!;
+        var offsets = hero.Charges == 1 ? Board.Diagonals : Board.Neighbors;
+        bool strikes = offsets
+            .Select(offset => here.Position + offset)
+            .Any(position => game.Board.IsInbounds(position)
+                && game.Board[position].Unit is Enemy { Type.isObstacle: false, Type.isSplashResistant: false });
+        int stayScore = killScore - dangerScore * Math.Max(0, here.Damage - 1) - NearestEnemyDistance(here.Position);
+        return strikes && stayScore > bestScore;
     }
 
     private void Shop(Player hero)
