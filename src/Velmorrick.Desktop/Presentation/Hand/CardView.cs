@@ -27,7 +27,9 @@ public sealed partial class CardView
     private readonly Action<Upgrade> onGainedUpgrade;
     private readonly Action<Upgrade> onLostUpgrade;
     private readonly Action onShrunkAway;
-    private List<List<TileView>>? shownTileViews;
+    /// <summary>The tiles marked or previewed for the card, refilled on every showing.</summary>
+    private readonly MoveMarkGroups moveMarks = new();
+    private bool areTilesShown;
 
     public CardView(ViewContext context, HandView handView, int serial)
     {
@@ -77,7 +79,7 @@ public sealed partial class CardView
     public bool IsEnabled { get; private set; }
 
     /// <summary>The tile groups marked or previewed for this card, or null.</summary>
-    public IReadOnlyList<IReadOnlyList<TileView>>? ShownTileViews => shownTileViews;
+    public IReadOnlyList<IReadOnlyList<TileView>>? ShownTileViews => areTilesShown ? moveMarks : null;
 
     /// <summary>How far the card is lifted, 0 to <see cref="liftHeight"/>.</summary>
     public float Lift => lift.Value;
@@ -170,19 +172,20 @@ public sealed partial class CardView
         HideTiles();
         if (Card is not null && BoardView is not null)
         {
-            shownTileViews = BoardView.ShowPlayerMoves(Card);
+            BoardView.ShowPlayerMoves(Card, moveMarks);
+            areTilesShown = true;
         }
     }
 
     /// <summary>Takes away the card's marks or preview, if any.</summary>
     public void HideTiles()
     {
-        if (shownTileViews is null)
+        if (!areTilesShown)
         {
             return;
         }
-        BoardView?.HidePlayerMoves(shownTileViews);
-        shownTileViews = null;
+        BoardView?.HidePlayerMoves(moveMarks);
+        areTilesShown = false;
     }
 
     private void OnDrawn()
