@@ -20,12 +20,6 @@ public sealed partial class CardView
     public const float drawSeconds = 0.5f;
 
     private readonly ViewContext context;
-    private readonly Action onDrawn;
-    private readonly Action onDiscarded;
-    private readonly Action onPromoted;
-    private readonly Action onDemoted;
-    private readonly Action<Upgrade> onGainedUpgrade;
-    private readonly Action<Upgrade> onLostUpgrade;
     private readonly Action onShrunkAway;
     /// <summary>The tiles marked or previewed for the card, refilled on every showing.</summary>
     private readonly MoveMarkGroups moveMarks = new();
@@ -35,12 +29,6 @@ public sealed partial class CardView
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         HandView = handView ?? throw new ArgumentNullException(nameof(handView));
-        onDrawn = OnDrawn;
-        onDiscarded = OnDiscarded;
-        onPromoted = OnPromoted;
-        onDemoted = OnDemoted;
-        onGainedUpgrade = OnGainedUpgrade;
-        onLostUpgrade = OnLostUpgrade;
         onShrunkAway = OnShrunkAway;
         onPieceShrunkForPromotion = OnPieceShrunkForPromotion;
         onPieceShrunkForDemotion = OnPieceShrunkForDemotion;
@@ -94,12 +82,7 @@ public sealed partial class CardView
         ArgumentNullException.ThrowIfNull(views);
         Card = card ?? throw new ArgumentNullException(nameof(card));
         BoardView = views.boardView;
-        card.Drawn += onDrawn;
-        card.Discarded += onDiscarded;
-        card.Promoted += onPromoted;
-        card.Demoted += onDemoted;
-        card.GainedUpgrade += onGainedUpgrade;
-        card.LostUpgrade += onLostUpgrade;
+        HandView.RelayFor(card).Follow(this);
     }
 
     /// <summary>Set by the hand when the view is taken from its pool.</summary>
@@ -188,7 +171,7 @@ public sealed partial class CardView
         areTilesShown = false;
     }
 
-    private void OnDrawn()
+    internal void OnDrawn()
     {
         IsEnabled = true;
         IsActive = true;
@@ -210,7 +193,7 @@ public sealed partial class CardView
     /// The card left the hand. The view lets go of the card's events at once, not when it has shrunk away:
     /// a cantrip can reshuffle the card just played and draw it again into a view of its own.
     /// </summary>
-    private void OnDiscarded()
+    internal void OnDiscarded()
     {
         IsEnabled = false;
         Element.visible = false;
@@ -237,12 +220,7 @@ public sealed partial class CardView
         {
             return;
         }
-        card.Drawn -= onDrawn;
-        card.Discarded -= onDiscarded;
-        card.Promoted -= onPromoted;
-        card.Demoted -= onDemoted;
-        card.GainedUpgrade -= onGainedUpgrade;
-        card.LostUpgrade -= onLostUpgrade;
+        HandView.RelayFor(card).Unfollow(this);
     }
 
     /// <summary>Advances the view's animations by the frame's time.</summary>
