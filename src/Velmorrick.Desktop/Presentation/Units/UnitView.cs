@@ -23,7 +23,8 @@ public abstract class UnitView : IUnitView
     protected readonly ViewContext context;
     protected readonly SpriteView image;
     private readonly SpriteView shadow;
-    private readonly Queue<Tile> moveSequence = new();
+    // Room for a few steps from the start, so the first walk of a pooled view makes no garbage.
+    private readonly Queue<Tile> moveSequence = new(4);
     private readonly Action walkNext;
     private TweenHandle walk;
     private TweenHandle tint;
