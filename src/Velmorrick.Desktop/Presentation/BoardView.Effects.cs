@@ -39,6 +39,9 @@ public sealed partial class BoardView
 
     private static readonly Color outline = new(28, 26, 48, 255);
 
+    /// <summary>Made on the first arrow and kept, so later arrows make no garbage.</summary>
+    private Action? fadeArrowAway;
+
     private void CreateEffects()
     {
         var random = context.CosmeticRandom;
@@ -183,9 +186,15 @@ public sealed partial class BoardView
         visual.rotation = MathF.Atan2(flight.Y, flight.X) * 180 / MathF.PI;
         visual.alpha = 1;
         visual.visible = true;
-        tweener.MoveTo(visual, end, arrowFlightSeconds).OnComplete(() =>
-            tweener.Fade(visual, 0, 0.15f).OnComplete(() => visual.visible = false));
+        tweener.MoveTo(visual, end, arrowFlightSeconds).OnComplete(fadeArrowAway ??= FadeArrowAway);
         context.Sounds.Play(arrowSound);
+    }
+
+    /// <summary>The arrow has landed: it fades over 0.15 s and hides.</summary>
+    private void FadeArrowAway()
+    {
+        var visual = arrow.Visual;
+        context.Tweener.Fade(visual, 0, 0.15f).HideWhenDone(visual);
     }
 
     private void OnWonFloor()
@@ -215,7 +224,7 @@ public sealed partial class BoardView
         context.Tweener.Kill(entrance);
         entrance.visible = true;
         entrance.alpha = 1;
-        context.Tweener.Fade(entrance, 0, 2).SetDelay(2).OnComplete(() => entrance.visible = false);
+        context.Tweener.Fade(entrance, 0, 2).SetDelay(2).HideWhenDone(entrance);
     }
 
     private void OnSpawnedVictoryFloor()
@@ -235,7 +244,7 @@ public sealed partial class BoardView
         if (image.visible)
         {
             context.Tweener.Kill(image);
-            context.Tweener.Fade(image, 0, 0.5f).OnComplete(() => image.visible = false);
+            context.Tweener.Fade(image, 0, 0.5f).HideWhenDone(image);
         }
     }
 

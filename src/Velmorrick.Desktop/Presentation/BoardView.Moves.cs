@@ -10,55 +10,75 @@ public sealed partial class BoardView
 
     /// <summary>
     /// The tiles the card's piece can reach from the hero's tile, grouped by their Chebyshev distance
-    /// from him: nearest group first, each group in the order the piece yields the moves.
+    /// from him: nearest group first, each group in the order the piece yields the moves. A new set of
+    /// groups; <see cref="TargetsGroupedByDistance(Card, MoveMarkGroups)"/> refills one instead.
     /// </summary>
-    public List<List<TileView>> TargetsGroupedByDistance(Card card)
+    public MoveMarkGroups TargetsGroupedByDistance(Card card)
     {
-        ArgumentNullException.ThrowIfNull(card);
-        var groups = new List<List<TileView>>();
-        if (board is null || player?.Tile is not { } heroTile)
-        {
-            return groups;
-        }
-        var origin = heroTile.Position;
-        var byDistance = new SortedDictionary<int, List<TileView>>();
-        foreach (var position in card.piece.PossibleMoves(board, origin))
-        {
-            var distance = position.ChebyshevDistanceTo(origin);
-            if (!byDistance.TryGetValue(distance, out var group))
-            {
-                group = [];
-                byDistance[distance] = group;
-            }
-            group.Add(viewsByTile[board[position]]);
-        }
-        groups.AddRange(byDistance.Values);
+        var groups = new MoveMarkGroups();
+        TargetsGroupedByDistance(card, groups);
         return groups;
     }
 
-    /// <summary>Shows in white where the card would move the hero (a hover preview: the tiles take no click).</summary>
-    public List<List<TileView>> PreviewPlayerMoves(Card card)
+    /// <summary>
+    /// Refills <paramref name="groups"/> with the tiles the card's piece can reach, as above; no garbage once
+    /// the groups have grown. Groups already filled for the same piece and board as it stands are kept.
+    /// </summary>
+    public void TargetsGroupedByDistance(Card card, MoveMarkGroups groups)
     {
-        var groups = TargetsGroupedByDistance(card);
+        ArgumentNullException.ThrowIfNull(card);
+        ArgumentNullException.ThrowIfNull(groups);
+        if (board is null || player?.Tile is not { } heroTile)
+        {
+            groups.Clear();
+            groups.Seal();
+            return;
+        }
+        var origin = heroTile.Position;
+        var piece = card.piece;
+        if (groups.IsFilledFor(piece, board, origin))
+        {
+            return;
+        }
+        groups.Clear();
+        foreach (var position in piece.PossibleMoves(board, origin))
+        {
+            groups.Add(position.ChebyshevDistanceTo(origin), viewsByTile[board[position]]);
+        }
+        groups.Seal(piece, board, origin);
+    }
+
+    /// <summary>Shows in white where the card would move the hero (a hover preview: the tiles take no click).</summary>
+    public MoveMarkGroups PreviewPlayerMoves(Card card) => PreviewPlayerMoves(card, new MoveMarkGroups());
+
+    /// <summary>As <see cref="PreviewPlayerMoves(Card)"/>, into the caller's groups, which it returns.</summary>
+    public MoveMarkGroups PreviewPlayerMoves(Card card, MoveMarkGroups groups)
+    {
+        TargetsGroupedByDistance(card, groups);
         for (var i = 0; i < groups.Count; i++)
         {
-            foreach (var tile in groups[i])
+            var group = groups[i];
+            for (var j = 0; j < group.Count; j++)
             {
-                tile.TelegraphPlayerMove(i * rippleSeconds);
+                group[j].TelegraphPlayerMove(i * rippleSeconds);
             }
         }
         return groups;
     }
 
     /// <summary>Marks in gold the tiles the card can be played on (they take a click or submit).</summary>
-    public List<List<TileView>> ShowPlayerMoves(Card card)
+    public MoveMarkGroups ShowPlayerMoves(Card card) => ShowPlayerMoves(card, new MoveMarkGroups());
+
+    /// <summary>As <see cref="ShowPlayerMoves(Card)"/>, into the caller's groups, which it returns.</summary>
+    public MoveMarkGroups ShowPlayerMoves(Card card, MoveMarkGroups groups)
     {
-        var groups = TargetsGroupedByDistance(card);
+        TargetsGroupedByDistance(card, groups);
         for (var i = 0; i < groups.Count; i++)
         {
-            foreach (var tile in groups[i])
+            var group = groups[i];
+            for (var j = 0; j < group.Count; j++)
             {
-                tile.MarkPlayerMove(i * rippleSeconds);
+                group[j].MarkPlayerMove(i * rippleSeconds);
             }
         }
         return groups;
@@ -70,9 +90,10 @@ public sealed partial class BoardView
         ArgumentNullException.ThrowIfNull(groups);
         for (var i = groups.Count - 1; i >= 0; i--)
         {
-            foreach (var tile in groups[i])
+            var group = groups[i];
+            for (var j = 0; j < group.Count; j++)
             {
-                tile.HidePlayerMove(0);
+                group[j].HidePlayerMove(0);
             }
         }
     }

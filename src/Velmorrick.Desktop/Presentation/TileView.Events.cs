@@ -182,7 +182,7 @@ public sealed partial class TileView
         }
         else
         {
-            tweener.Fade(visual, 0, telegraphFadeSeconds).OnComplete(() => visual.visible = false);
+            tweener.Fade(visual, 0, telegraphFadeSeconds).HideWhenDone(visual);
         }
     }
 
@@ -202,7 +202,7 @@ public sealed partial class TileView
         else
         {
             context.Tweener.Kill(overlay);
-            context.Tweener.Fade(overlay, 0, telegraphFadeSeconds).OnComplete(() => overlay.visible = false);
+            context.Tweener.Fade(overlay, 0, telegraphFadeSeconds).HideWhenDone(overlay);
         }
     }
 

@@ -225,7 +225,7 @@ public sealed partial class TileView : IDrawable
         var tween = tweener.ColorTo(mark, color, moveMarkSeconds).SetDelay(delay);
         if (hide)
         {
-            tween.OnComplete(() => mark.visible = false);
+            tween.HideWhenDone(mark);
         }
     }
 
@@ -240,6 +240,6 @@ public sealed partial class TileView : IDrawable
     {
         var visual = image.Visual;
         context.Tweener.Kill(visual);
-        context.Tweener.Fade(visual, 0, highlightFadeSeconds).OnComplete(() => visual.visible = false);
+        context.Tweener.Fade(visual, 0, highlightFadeSeconds).HideWhenDone(visual);
     }
 }

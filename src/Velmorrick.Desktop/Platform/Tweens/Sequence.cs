@@ -2,7 +2,8 @@ namespace Velmorrick.Desktop;
 
 /// <summary>
 /// Tweens placed on one timeline: appended one after another, joined to run alongside the last one,
-/// or inserted at a time. The sequence owns its tweens; killing it stops them all.
+/// or inserted at a time. The sequence owns its tweens; killing it stops them all, and when it goes back
+/// to its tweener's pool the pooled tweens on its timeline go back with it.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -35,9 +36,13 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendInterval(float seconds) => Append(new IntervalTween(seconds));
+    public Sequence AppendInterval(float seconds) => Append(NewInterval(seconds));
 
-    public Sequence AppendCallback(Action action) => Append(new IntervalTween(0).OnComplete(action));
+    public Sequence AppendCallback(Action action) => Append(NewInterval(0).OnComplete(action));
+
+    /// <summary>Calls <paramref name="action"/> with <paramref name="state"/> at this point of the timeline, without a closure.</summary>
+    public Sequence AppendCallback<T>(Action<T> action, T state)
+        where T : class => Append(NewInterval(0).OnComplete(action, state));
 
     private void Add(float time, Tween tween)
     {
@@ -81,4 +86,22 @@ public sealed class Sequence : Tween
             entry.Tween.Kill();
         }
     }
+
+    protected override void OnReleased()
+    {
+        foreach (var entry in entries)
+        {
+            Pool?.Release(entry.Tween);
+        }
+        entries.Clear();
+    }
+
+    /// <summary>The length is kept until the next use, so a finished sequence still tells how long it ran.</summary>
+    protected override void OnReused()
+    {
+        end = 0;
+        lastStart = 0;
+    }
+
+    private IntervalTween NewInterval(float seconds) => Pool?.RentInterval(seconds) ?? new IntervalTween(seconds);
 }

@@ -4,10 +4,17 @@ namespace Velmorrick.Desktop;
 /// One timed animation: waits <see cref="Delay"/>, then runs <see cref="Duration"/> seconds per loop.
 /// Made by a <see cref="Tweener"/>, which ticks it with the frame's delta; a tween put into a
 /// <see cref="Sequence"/> is ticked by the sequence instead.
+/// <para>
+/// The tweens a tweener makes are pooled: once finished or killed, the object is taken back and made
+/// into a later tween. Keep a <see cref="TweenHandle"/>, not the tween, to steer it after this frame.
+/// </para>
 /// </summary>
 public abstract class Tween
 {
     private Action? onComplete;
+    private Action<Delegate, object>? stateCall;
+    private Delegate? stateAction;
+    private object? state;
     private bool begun;
     private int currentLoop;
 
@@ -17,7 +24,13 @@ public abstract class Tween
     }
 
     /// <summary>In seconds, one loop.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
+
+    /// <summary>Counts the times the object went back to its pool; a handle of an older use no longer matches.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A handle that steers this use of the tween only.</summary>
+    public TweenHandle Handle => new(this);
 
     /// <summary>In seconds before the first loop starts.</summary>
     public float Delay { get; private set; }
@@ -44,6 +57,12 @@ public abstract class Tween
     public bool IsActive => !IsComplete && !IsKilled;
 
     internal bool IsNested { get; set; }
+
+    /// <summary>The tweener whose pool the object returns to, or null for a tween made with new.</summary>
+    internal Tweener? Pool { get; set; }
+
+    /// <summary>Waiting in its pool for the next use.</summary>
+    internal bool IsPooled { get; private set; }
 
     /// <summary>In seconds: delay plus every loop; infinite for endless loops.</summary>
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Delay + LoopDuration * Loops;
@@ -81,6 +100,33 @@ public abstract class Tween
         onComplete += action;
         return this;
     }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with <paramref name="state"/> once, when the last loop ends. With a
+    /// static (capture-free) lambda or a cached delegate this makes no garbage, unlike a closure per call.
+    /// Handlers run in the order they were given.
+    /// </summary>
+    public Tween OnComplete<T>(Action<T> action, T state)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ArgumentNullException.ThrowIfNull(state);
+        if (stateCall is null && onComplete is null)
+        {
+            stateCall = StateCall<T>.invoke;
+            stateAction = action;
+            this.state = state;
+        }
+        else
+        {
+            // Rare: a second handler with state, or one after a plain handler; a closure keeps the order.
+            onComplete += Bind(action, state);
+        }
+        return this;
+    }
+
+    /// <summary>A closure of its own method, so that the usual path of the caller makes none.</summary>
+    private static Action Bind<T>(Action<T> action, T state) => () => action(state);
 
     /// <summary>Stops the tween where it is, or with <paramref name="complete"/> jumps to its end first.</summary>
     public void Kill(bool complete = false)
@@ -156,7 +202,45 @@ public abstract class Tween
         Progress = 1;
         Apply(Easing.Apply(Ease, 1), 1);
         IsComplete = true;
+        stateCall?.Invoke(stateAction!, state!);
         onComplete?.Invoke();
+    }
+
+    /// <summary>Taken out of the pool for a new use: as made, with <paramref name="duration"/>.</summary>
+    internal void Reuse(float duration)
+    {
+        Duration = Math.Max(0, duration);
+        Delay = 0;
+        Loops = 1;
+        Ease = Ease.Linear;
+        IsKilled = false;
+        IsNested = false;
+        IsPooled = false;
+        Rewind();
+        OnReused();
+    }
+
+    /// <summary>Back into the pool: older handles stop matching, and handlers and targets are let go.</summary>
+    internal void Release()
+    {
+        Version++;
+        IsPooled = true;
+        onComplete = null;
+        stateCall = null;
+        stateAction = null;
+        state = null;
+        Target = null;
+        OnReleased();
+    }
+
+    /// <summary>Clears what a use of the tween set up, when it is taken out of its pool.</summary>
+    protected virtual void OnReused()
+    {
+    }
+
+    /// <summary>Lets go of what the tween animated when it goes back to its pool.</summary>
+    protected virtual void OnReleased()
+    {
     }
 
     /// <summary>Makes the tween as new, for the next loop of a sequence that holds it.</summary>
@@ -181,4 +265,11 @@ public abstract class Tween
 
     /// <summary>Shows the state at eased progress <paramref name="eased"/> (linear <paramref name="linear"/>).</summary>
     protected abstract void Apply(float eased, float linear);
+}
+
+/// <summary>Calls an <see cref="Action{T}"/> kept as a plain delegate; one cached delegate per state type.</summary>
+file static class StateCall<T>
+    where T : class
+{
+    public static readonly Action<Delegate, object> invoke = static (action, state) => ((Action<T>)action)((T)state);
 }

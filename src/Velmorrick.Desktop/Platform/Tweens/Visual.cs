@@ -26,34 +26,53 @@ public sealed class Visual
     public Color DrawColor => new(color.R, color.G, color.B, (byte)Math.Clamp(color.A * alpha, 0, 255));
 }
 
-/// <summary>The usual animations of a <see cref="Visual"/>: each tween is targeted at the visual, so Kill(visual) stops them.</summary>
+/// <summary>
+/// The usual animations of a <see cref="Visual"/>: each tween is targeted at the visual, so Kill(visual) stops
+/// them. They animate the visual's fields directly and make no garbage once the tweener is warmed up.
+/// </summary>
 public static class VisualTweens
 {
+    private static readonly Action<Visual> hide = static v => v.visible = false;
+
     public static Tween Fade(this Tweener tweener, Visual v, float alpha, float duration) =>
-        tweener.To(() => v.alpha, a => v.alpha = a, alpha, duration).SetTarget(v);
+        Targeted(tweener, v, VisualProperty.Alpha, new Vector4(alpha, 0, 0, 0), duration, TweenMode.To);
 
     public static Tween ScaleTo(this Tweener tweener, Visual v, Vector2 scale, float duration) =>
-        tweener.To(() => v.scale, s => v.scale = s, scale, duration).SetTarget(v);
+        Targeted(tweener, v, VisualProperty.Scale, new Vector4(scale, 0, 0), duration, TweenMode.To);
 
     public static Tween ScaleTo(this Tweener tweener, Visual v, float scale, float duration) =>
         tweener.ScaleTo(v, new Vector2(scale), duration);
 
     /// <summary>Scales by a change that adds up with other running scale tweens.</summary>
     public static Tween ScaleBy(this Tweener tweener, Visual v, Vector2 change, float duration) =>
-        tweener.By(() => v.scale, s => v.scale = s, change, duration).SetTarget(v);
+        Targeted(tweener, v, VisualProperty.Scale, new Vector4(change, 0, 0), duration, TweenMode.By);
 
     public static Tween MoveTo(this Tweener tweener, Visual v, Vector2 position, float duration) =>
-        tweener.To(() => v.position, p => v.position = p, position, duration).SetTarget(v);
+        Targeted(tweener, v, VisualProperty.Position, new Vector4(position, 0, 0), duration, TweenMode.To);
 
     public static Tween ColorTo(this Tweener tweener, Visual v, Color color, float duration) =>
-        tweener.To(() => v.color, c => v.color = c, color, duration).SetTarget(v);
+        Targeted(tweener, v, VisualProperty.Color, new Vector4(color.R, color.G, color.B, color.A), duration, TweenMode.To);
 
     public static Tween PunchScale(this Tweener tweener, Visual v, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1) =>
-        tweener.Punch(() => v.scale, s => v.scale = s, punch, duration, vibrato, elasticity).SetTarget(v);
+        Targeted(tweener, v, VisualProperty.Scale, new Vector4(punch, 0, 0), duration, TweenMode.Punch, vibrato, elasticity);
 
     public static Tween PunchPosition(this Tweener tweener, Visual v, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1) =>
-        tweener.Punch(() => v.position, p => v.position = p, punch, duration, vibrato, elasticity).SetTarget(v);
+        Targeted(tweener, v, VisualProperty.Position, new Vector4(punch, 0, 0), duration, TweenMode.Punch, vibrato, elasticity);
 
     public static Tween PunchRotation(this Tweener tweener, Visual v, float degrees, float duration, int vibrato = 10, float elasticity = 1) =>
-        tweener.Punch(() => v.rotation, r => v.rotation = r, degrees, duration, vibrato, elasticity).SetTarget(v);
+        Targeted(tweener, v, VisualProperty.Rotation, new Vector4(degrees, 0, 0, 0), duration, TweenMode.Punch, vibrato, elasticity);
+
+    /// <summary>Hides <paramref name="v"/> when the tween completes (not when it is killed short of its end).</summary>
+    public static Tween HideWhenDone(this Tween tween, Visual v)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        return tween.OnComplete(hide, v);
+    }
+
+    private static Tween Targeted(Tweener tweener, Visual v, VisualProperty property, Vector4 change, float duration, TweenMode mode,
+        int vibrato = 10, float elasticity = 1)
+    {
+        ArgumentNullException.ThrowIfNull(tweener);
+        return tweener.Animate(v, property, change, duration, mode, vibrato, elasticity).SetTarget(v);
+    }
 }

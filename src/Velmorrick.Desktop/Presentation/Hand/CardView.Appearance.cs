@@ -108,7 +108,7 @@ public sealed partial class CardView
         }
     }
 
-    private void OnPromoted()
+    internal void OnPromoted()
     {
         backgroundColor.Set(Palette.gold);
         backgroundColor.To(Palette.light, promotionFlashSeconds);
@@ -122,7 +122,7 @@ public sealed partial class CardView
         pieceScale.To(1, promotedGrowSeconds, Ease.OutBack);
     }
 
-    private void OnDemoted() => pieceScale.To(0, pieceShrinkSeconds, Ease.Linear, 0, onPieceShrunkForDemotion);
+    internal void OnDemoted() => pieceScale.To(0, pieceShrinkSeconds, Ease.Linear, 0, onPieceShrunkForDemotion);
 
     private void OnPieceShrunkForDemotion()
     {
@@ -130,7 +130,7 @@ public sealed partial class CardView
         pieceScale.To(1, demotedGrowSeconds);
     }
 
-    private void OnGainedUpgrade(Upgrade upgrade)
+    internal void OnGainedUpgrade(Upgrade upgrade)
     {
         context.Sounds.Play(HandSoundCues.promotion);
         iconRowScale.To(0, iconRowSeconds, Ease.Linear, 0, onRowShrunkForGain);
@@ -145,7 +145,7 @@ public sealed partial class CardView
         iconRowScale.To(1, iconRowSeconds, Ease.OutBack);
     }
 
-    private void OnLostUpgrade(Upgrade upgrade) => iconRowScale.To(0, iconRowSeconds, Ease.InBack, 0, onRowShrunkForLoss);
+    internal void OnLostUpgrade(Upgrade upgrade) => iconRowScale.To(0, iconRowSeconds, Ease.InBack, 0, onRowShrunkForLoss);
 
     private void OnRowShrunkForLoss()
     {

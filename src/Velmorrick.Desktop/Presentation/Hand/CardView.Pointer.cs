@@ -9,7 +9,8 @@ public sealed partial class CardView
         HideTiles();
         if (Card is not null && BoardView is not null)
         {
-            shownTileViews = BoardView.PreviewPlayerMoves(Card);
+            BoardView.PreviewPlayerMoves(Card, moveMarks);
+            areTilesShown = true;
         }
         lift.To(liftHeight, liftSeconds);
     }

@@ -20,25 +20,15 @@ public sealed partial class CardView
     public const float drawSeconds = 0.5f;
 
     private readonly ViewContext context;
-    private readonly Action onDrawn;
-    private readonly Action onDiscarded;
-    private readonly Action onPromoted;
-    private readonly Action onDemoted;
-    private readonly Action<Upgrade> onGainedUpgrade;
-    private readonly Action<Upgrade> onLostUpgrade;
     private readonly Action onShrunkAway;
-    private List<List<TileView>>? shownTileViews;
+    /// <summary>The tiles marked or previewed for the card, refilled on every showing.</summary>
+    private readonly MoveMarkGroups moveMarks = new();
+    private bool areTilesShown;
 
     public CardView(ViewContext context, HandView handView, int serial)
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         HandView = handView ?? throw new ArgumentNullException(nameof(handView));
-        onDrawn = OnDrawn;
-        onDiscarded = OnDiscarded;
-        onPromoted = OnPromoted;
-        onDemoted = OnDemoted;
-        onGainedUpgrade = OnGainedUpgrade;
-        onLostUpgrade = OnLostUpgrade;
         onShrunkAway = OnShrunkAway;
         onPieceShrunkForPromotion = OnPieceShrunkForPromotion;
         onPieceShrunkForDemotion = OnPieceShrunkForDemotion;
@@ -77,7 +67,7 @@ public sealed partial class CardView
     public bool IsEnabled { get; private set; }
 
     /// <summary>The tile groups marked or previewed for this card, or null.</summary>
-    public IReadOnlyList<IReadOnlyList<TileView>>? ShownTileViews => shownTileViews;
+    public IReadOnlyList<IReadOnlyList<TileView>>? ShownTileViews => areTilesShown ? moveMarks : null;
 
     /// <summary>How far the card is lifted, 0 to <see cref="liftHeight"/>.</summary>
     public float Lift => lift.Value;
@@ -92,12 +82,7 @@ public sealed partial class CardView
         ArgumentNullException.ThrowIfNull(views);
         Card = card ?? throw new ArgumentNullException(nameof(card));
         BoardView = views.boardView;
-        card.Drawn += onDrawn;
-        card.Discarded += onDiscarded;
-        card.Promoted += onPromoted;
-        card.Demoted += onDemoted;
-        card.GainedUpgrade += onGainedUpgrade;
-        card.LostUpgrade += onLostUpgrade;
+        HandView.RelayFor(card).Follow(this);
     }
 
     /// <summary>Set by the hand when the view is taken from its pool.</summary>
@@ -170,22 +155,23 @@ public sealed partial class CardView
         HideTiles();
         if (Card is not null && BoardView is not null)
         {
-            shownTileViews = BoardView.ShowPlayerMoves(Card);
+            BoardView.ShowPlayerMoves(Card, moveMarks);
+            areTilesShown = true;
         }
     }
 
     /// <summary>Takes away the card's marks or preview, if any.</summary>
     public void HideTiles()
     {
-        if (shownTileViews is null)
+        if (!areTilesShown)
         {
             return;
         }
-        BoardView?.HidePlayerMoves(shownTileViews);
-        shownTileViews = null;
+        BoardView?.HidePlayerMoves(moveMarks);
+        areTilesShown = false;
     }
 
-    private void OnDrawn()
+    internal void OnDrawn()
     {
         IsEnabled = true;
         IsActive = true;
@@ -207,7 +193,7 @@ public sealed partial class CardView
     /// The card left the hand. The view lets go of the card's events at once, not when it has shrunk away:
     /// a cantrip can reshuffle the card just played and draw it again into a view of its own.
     /// </summary>
-    private void OnDiscarded()
+    internal void OnDiscarded()
     {
         IsEnabled = false;
         Element.visible = false;
@@ -234,12 +220,7 @@ public sealed partial class CardView
         {
             return;
         }
-        card.Drawn -= onDrawn;
-        card.Discarded -= onDiscarded;
-        card.Promoted -= onPromoted;
-        card.Demoted -= onDemoted;
-        card.GainedUpgrade -= onGainedUpgrade;
-        card.LostUpgrade -= onLostUpgrade;
+        HandView.RelayFor(card).Unfollow(this);
     }
 
     /// <summary>Advances the view's animations by the frame's time.</summary>

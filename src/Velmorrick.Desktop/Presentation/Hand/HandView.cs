@@ -19,6 +19,7 @@ public sealed partial class HandView : IHandView, IDrawable, IFrameUpdate
     private readonly List<CardView> cardsLayout = [];
     private readonly List<CardView> cardViews = [];
     private readonly List<CardView> allCardViews = [];
+    private readonly Dictionary<Card, CardEventRelay> relays = [];
     private int madeCardViews;
     private bool isSparkHintShown;
 
@@ -181,6 +182,17 @@ public sealed partial class HandView : IHandView, IDrawable, IFrameUpdate
     }
 
     internal void RemoveChild(CardView view) => cardsLayout.Remove(view);
+
+    /// <summary>The relay of the card's events to its view, made the first time the card is drawn.</summary>
+    internal CardEventRelay RelayFor(Card card)
+    {
+        if (!relays.TryGetValue(card, out var relay))
+        {
+            relay = new CardEventRelay(card);
+            relays.Add(card, relay);
+        }
+        return relay;
+    }
 
     /// <summary>A card view whose card left the hand is chosen or previewed no more.</summary>
     internal void Forget(CardView view)

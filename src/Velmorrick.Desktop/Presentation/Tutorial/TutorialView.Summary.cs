@@ -62,7 +62,7 @@ public sealed partial class TutorialView
     private void OnSpawnedVictoryFloor()
     {
         var localization = context.Localization;
-        tweenSequence?.Kill();
+        tweenSequence.Kill();
         tooltip = fullWidthText;
         besideButtonText.Text = "";
         tooltip.Text = BuildRunSummary(localization, game!, unlockedCharacter, newMaxChain);

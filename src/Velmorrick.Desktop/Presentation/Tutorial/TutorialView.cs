@@ -41,7 +41,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     private readonly Action onSummaryFadedOut;
     private IInputMethodSource inputMethod = PointerInputMethod.Instance;
     private IDrawable? discardElements;
-    private Sequence? buttonSequence;
+    private TweenHandle buttonSequence;
     private Tutorial? tutorial;
     private Game? game;
     private bool isDiscardHidden;
@@ -97,7 +97,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     public readonly BouncyButton button;
 
     /// <summary>The running message animation: the old text fading out, the new one fading in.</summary>
-    public Sequence? tweenSequence;
+    public TweenHandle tweenSequence;
 
     /// <summary>The highest chain the character could play before and after this run, once a chain was unlocked.</summary>
     public int oldMaxChain;
@@ -165,8 +165,8 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     /// <summary>A lesson's message: the old text fades out, the new one is set and fades in; its button follows 2 s later.</summary>
     public void OnTutorialProgressed(string text, bool showButton)
     {
-        tweenSequence?.Kill();
-        buttonSequence?.Kill();
+        tweenSequence.Kill();
+        buttonSequence.Kill();
         var sequence = context.Tweener.Sequence();
         sequence.Append(context.Tweener.Fade(tooltip.Visual, 0, fadeDuration));
         sequence.AppendCallback(() => SetMessage(text, showButton));
@@ -186,7 +186,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
         {
             return;
         }
-        tweenSequence?.Kill();
+        tweenSequence.Kill();
         var sequence = context.Tweener.Sequence();
         sequence.Append(context.Tweener.Fade(tooltip.Visual, 0, summaryFadeOutSeconds));
         sequence.AppendCallback(onSummaryFadedOut);
@@ -234,9 +234,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
         if (showButton)
         {
             // The button comes later, with the second sequence; until then the lesson can be read.
-            buttonSequence = context.Tweener.Sequence();
-            buttonSequence.AppendInterval(buttonDelay);
-            buttonSequence.AppendCallback(onButtonDue);
+            buttonSequence = context.Tweener.Sequence().AppendInterval(buttonDelay).AppendCallback(onButtonDue);
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class PlayerView : UnitView, IFrameUpdate
     private readonly Action onGraspedMoved;
     private readonly Action<Tile, Tile> onShotArrow;
     private Player? hero;
-    private Sequence? recoil;
+    private TweenHandle recoil;
     private float pendingTrail;
 
     public PlayerView(ViewContext context)
@@ -133,11 +133,14 @@ public sealed class PlayerView : UnitView, IFrameUpdate
 
     private void Punch(Vector2 direction)
     {
-        recoil?.Kill();
+        recoil.Kill();
         Pose.position = Vector2.Zero;
-        recoil = context.Tweener.Sequence();
-        recoil.Append(context.Tweener.To(() => Pose.position, p => Pose.position = p, direction * recoilDistance, recoilSeconds).SetEase(Ease.OutQuadratic))
-            .Append(context.Tweener.To(() => Pose.position, p => Pose.position = p, Vector2.Zero, settleSeconds));
+        var tweener = context.Tweener;
+        // Not targeted at the pose, so that killing its pops and punches leaves the recoil alone.
+        var sequence = tweener.Sequence();
+        sequence.Append(tweener.MoveTo(Pose, direction * recoilDistance, recoilSeconds).SetEase(Ease.OutQuadratic).SetTarget(null))
+            .Append(tweener.MoveTo(Pose, Vector2.Zero, settleSeconds).SetTarget(null));
+        recoil = sequence;
     }
 
     private void OnCantrip()

@@ -34,7 +34,9 @@ public abstract class ShopItemView : UnitView
     private readonly Action onRemoved;
     private readonly Action recycle;
     private ShopItem? item;
-    private Tween? costFade;
+    private TweenHandle costFade;
+    private Func<float>? getRedness;
+    private Action<float>? setRedness;
 
     /// <summary>0 shows the price in gold, 1 in red.</summary>
     private float redness;
@@ -73,8 +75,8 @@ public abstract class ShopItemView : UnitView
     public override void Reset()
     {
         base.Reset();
-        costFade?.Kill();
-        costFade = null;
+        costFade.Kill();
+        costFade = default;
         IsLeaving = false;
         WasBought = false;
         redness = 0;
@@ -157,15 +159,15 @@ public abstract class ShopItemView : UnitView
     private void FadeCost(bool isAffordable, float seconds)
     {
         CostColor = isAffordable ? Palette.gold : Palette.red;
-        costFade?.Kill();
-        costFade = null;
+        costFade.Kill();
+        costFade = default;
         var target = isAffordable ? 0f : 1f;
         if (seconds <= 0)
         {
             redness = target;
             return;
         }
-        costFade = context.Tweener.To(() => redness, r => redness = r, target, seconds);
+        costFade = context.Tweener.To(getRedness ??= () => redness, setRedness ??= r => redness = r, target, seconds);
     }
 
     /// <summary>Being struck from a direction is the purchase; the board's own clearing strikes from nowhere.</summary>

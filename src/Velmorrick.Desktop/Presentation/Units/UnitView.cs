@@ -23,10 +23,11 @@ public abstract class UnitView : IUnitView
     protected readonly ViewContext context;
     protected readonly SpriteView image;
     private readonly SpriteView shadow;
-    private readonly Queue<Tile> moveSequence = new();
+    // Room for a few steps from the start, so the first walk of a pooled view makes no garbage.
+    private readonly Queue<Tile> moveSequence = new(4);
     private readonly Action walkNext;
-    private Tween? walk;
-    private Tween? tint;
+    private TweenHandle walk;
+    private TweenHandle tint;
     private BoardStage? boardStage;
     private bool isHighlighted;
 
@@ -97,10 +98,10 @@ public abstract class UnitView : IUnitView
     {
         context.Tweener.Kill(Body);
         context.Tweener.Kill(Pose);
-        tint?.Kill();
-        walk?.Kill();
-        tint = null;
-        walk = null;
+        tint.Kill();
+        walk.Kill();
+        tint = default;
+        walk = default;
         Body.position = Vector2.Zero;
         Body.color = Palette.white;
         Body.alpha = 1;
@@ -177,8 +178,9 @@ public abstract class UnitView : IUnitView
     protected void TintToRest()
     {
         var color = isHighlighted ? Palette.red : RestingColor();
-        tint?.Kill();
-        tint = context.Tweener.To(() => Body.color, c => Body.color = c, color, tintSeconds);
+        tint.Kill();
+        // Not targeted at the body: killing its walk or fade leaves the tint to finish.
+        tint = context.Tweener.ColorTo(Body, color, tintSeconds).SetTarget(null);
     }
 
     /// <summary>Stops following the unit: no more moves or placements are shown.</summary>
@@ -199,7 +201,7 @@ public abstract class UnitView : IUnitView
     {
         Body.visible = false;
         moveSequence.Clear();
-        walk?.Kill();
+        walk.Kill();
         WalkingTo = null;
         if (Stage is { } stage)
         {
@@ -229,8 +231,8 @@ public abstract class UnitView : IUnitView
     private void OnPlaced(Tile tile)
     {
         moveSequence.Clear();
-        walk?.Kill();
-        walk = null;
+        walk.Kill();
+        walk = default;
         WalkingTo = null;
         Body.position = ScreenLayout.TileCentre(tile.Position);
         Stage?.PlaceInRow(this, tile, IsInFront);
@@ -241,7 +243,7 @@ public abstract class UnitView : IUnitView
     private void OnMoved(Tile tile)
     {
         moveSequence.Enqueue(tile);
-        if (walk is not { IsActive: true })
+        if (!walk.IsActive)
         {
             WalkNext();
         }
@@ -256,7 +258,7 @@ public abstract class UnitView : IUnitView
         }
         if (!moveSequence.TryDequeue(out var tile))
         {
-            walk = null;
+            walk = default;
             return;
         }
         WalkingTo = tile;
