@@ -70,6 +70,11 @@ public sealed partial class GameScene
         }
         var player = new ReplayPlayer(Game, record);
         replay = new WindowReplay(player, record);
+        // The recording plays the run; the player only watches, and may still open the menu.
+        if (ActionInput is { } input)
+        {
+            input.IsPlayLocked = true;
+        }
         Views.StateReporters.Add(("replay", replay));
         player.Start();
         return true;
