@@ -35,6 +35,12 @@ public sealed class ReplayWindowTests : IDisposable
         var replay = RecordRun(11);
         var record = ReplayStore.TryParse(File.ReadAllText(replay), out var parsed, out _) ? parsed! : throw new InvalidDataException();
         Assert.True(record.digests.Count >= 3, $"the recording holds only {record.digests.Count} turns");
+        // A run in progress and the progress of the player who watches.
+        var data = Directory.CreateDirectory(Path.Combine(work.Path, "data")).FullName;
+        const string runText = """{"version":"0.1","randomSeed":5,"playerTypeId":"PlayerType/Velmorrick","dungeonId":"Dungeon/Caves","floor":2,"floorCount":7,"gameState":"Fighting","lives":2,"maxLives":3}""";
+        const string progressText = """{"version":"0.1","characters":[{"id":"PlayerType/Velmorrick","dungeons":[]}]}""";
+        File.WriteAllText(Path.Combine(data, SaveManager.runName), runText);
+        File.WriteAllText(Path.Combine(data, SaveManager.progressName), progressText);
         var state = work.File("state.json");
         var script = work.File("script.txt");
         File.WriteAllText(script, $"""
@@ -60,8 +66,12 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Equal(JsonValueKind.Null, played.GetProperty("firstDifferentTurn").ValueKind);
         Assert.Equal(0, played.GetProperty("errors").GetArrayLength());
         Assert.True(played.GetProperty("done").GetBoolean() && played.GetProperty("compared").GetBoolean());
-        // A replay is not a run of the player's: nothing new lands in the history or the replays folder.
-        Assert.False(File.Exists(Path.Combine(work.Path, "data", HistoryStore.fileName)));
+        // A replay is not a run of the player's: nothing new lands in the history or the replays folder,
+        // and the saved run and the progress stay as they were.
+        Assert.False(File.Exists(Path.Combine(data, HistoryStore.fileName)));
+        Assert.False(Directory.Exists(Path.Combine(data, ReplayStore.folderName)));
+        Assert.Equal(runText, File.ReadAllText(Path.Combine(data, SaveManager.runName)));
+        Assert.Equal(progressText, File.ReadAllText(Path.Combine(data, SaveManager.progressName)));
     }
 
     /// <summary>
