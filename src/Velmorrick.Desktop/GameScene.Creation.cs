@@ -24,6 +24,7 @@ public sealed partial class GameScene
         IGameInput gameInput = new NoGameInput();
         CreateGameInput(ref gameInput);
         var content = shared.Content.Database;
+        var (files, cloud) = SaveTargets();
         var setup = new GameSetup
         {
             Content = content,
@@ -36,9 +37,9 @@ public sealed partial class GameScene
             Input = gameInput,
             Preferences = shared.Preferences,
             FramePacing = shared.FramePacing,
-            Files = shared.Files,
+            Files = files,
             DataFolder = shared.DataFolder,
-            Cloud = shared.Cloud,
+            Cloud = cloud,
             WallClock = shared.WallClock,
             PersistenceLog = shared.PersistenceLog,
             Localization = shared.Localization,

@@ -62,7 +62,8 @@ public static class ReplayCommand
             exitCode = 1;
             return true;
         }
-        output.WriteLine($"{check.MatchedTurns} of {record.digests.Count} turns matched, {check.ActionsPlayed} actions played");
+        var unseen = check.UnseenTurns > 0 ? $" ({check.UnseenTurns} not fingerprinted where the run was continued)" : "";
+        output.WriteLine($"{check.MatchedTurns} of {record.digests.Count} turns matched{unseen}, {check.ActionsPlayed} actions played");
         exitCode = check.IsIdentical ? 0 : 1;
         return true;
     }

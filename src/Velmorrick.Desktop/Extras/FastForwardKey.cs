@@ -1,16 +1,12 @@
-using Raylib_cs;
-
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The key that runs the game at 4x while it is held. When the action map has an action named
-/// "FastForward" its binding (rebindable like the others) is read; until then Tab is.
+/// The "FastForward" action of the action map, which runs the game at 4x while it is held: Tab and the
+/// gamepad's right trigger unless the player rebound the key in the key settings. It is read whether the
+/// map is enabled or not, so it works in a replay and on any screen of a run.
 /// </summary>
-public sealed class FastForwardKey(InputLayer input, Func<InputAction?> action)
+public sealed class FastForwardKey(InputAction action)
 {
-    public const string actionName = "FastForward";
-    public const KeyboardKey defaultKey = KeyboardKey.Tab;
-
     /// <summary>Read after the frame's input update.</summary>
-    public bool IsHeld => action() is { } bound ? bound.IsRawPressed : input.IsKeyDown(defaultKey);
+    public bool IsHeld => action.IsRawPressed;
 }

@@ -38,6 +38,34 @@ public sealed partial class GameScene
         return request.Record;
     }
 
+    /// <summary>
+    /// Where the scene's game keeps its saves. A replay plays its run over a copy in memory of the
+    /// progress, with a cloud of its own: watching one neither deletes nor overwrites the run in
+    /// progress, and the replayed run's victories open nothing.
+    /// </summary>
+    private (IFileSystem Files, ICloudStore Cloud) SaveTargets()
+    {
+        if (PendingReplay() is null)
+        {
+            return (shared.Files, shared.Cloud);
+        }
+        var copy = new MemoryFileSystem();
+        var progress = Path.Join(shared.DataFolder, SaveManager.progressName);
+        try
+        {
+            if (shared.Files.FileExists(progress))
+            {
+                copy.CreateFolder(shared.DataFolder);
+                copy.WriteAllText(progress, shared.Files.ReadAllText(progress));
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            services.Log.Error($"[GameScene.Replay] The progress could not be read for the replay: {exception.Message}");
+        }
+        return (copy, new MemoryCloudStore());
+    }
+
     /// <summary>Called when the game is made: the recorder and the history follow it, unless a replay will play.</summary>
     private void FollowRuns(Game game)
     {
@@ -70,6 +98,11 @@ public sealed partial class GameScene
         }
         var player = new ReplayPlayer(Game, record);
         replay = new WindowReplay(player, record);
+        // The recording plays the run; the player only watches, and may still open the menu.
+        if (ActionInput is { } input)
+        {
+            input.IsPlayLocked = true;
+        }
         Views.StateReporters.Add(("replay", replay));
         player.Start();
         return true;

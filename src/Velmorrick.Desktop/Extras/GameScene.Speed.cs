@@ -21,7 +21,10 @@ public sealed partial class GameScene
 
     private void StepClock(double deltaSeconds)
     {
-        fastForward ??= new FastForwardKey(services.Input, () => ActionInput?.Actions.Main[FastForwardKey.actionName]);
+        if (fastForward is null && ActionInput is { } actions)
+        {
+            fastForward = new FastForwardKey(actions.Actions.Main.FastForward);
+        }
         focusPause ??= new FocusPause(IsWindowFocused, () => Game.Settings.PauseOnFocusLoss && !IsDrivenByProgram, MuteForFocus);
         focusPause.Update();
         ApplyTextScale();
@@ -30,7 +33,7 @@ public sealed partial class GameScene
             FramePace = 0;
             return;
         }
-        FramePace = GameSpeed.Effective(Game.Settings.GameSpeed, fastForward.IsHeld);
+        FramePace = GameSpeed.Effective(Game.Settings.GameSpeed, fastForward?.IsHeld ?? false);
         stepOnce ??= StepOnce;
         GameSpeed.Step(deltaSeconds, FramePace, stepOnce);
         AfterClock();

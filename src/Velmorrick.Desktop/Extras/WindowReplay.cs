@@ -56,6 +56,7 @@ public sealed class WindowReplay(ReplayPlayer player, ReplayRecord record) : IRe
         writer.WriteNumber("actionsPlayed", check.ActionsPlayed);
         writer.WriteNumber("turns", Record.digests.Count);
         writer.WriteNumber("matchedTurns", check.MatchedTurns);
+        writer.WriteNumber("unseenTurns", check.UnseenTurns);
         if (check.FirstDifferentTurn is { } turn)
         {
             writer.WriteNumber("firstDifferentTurn", turn);

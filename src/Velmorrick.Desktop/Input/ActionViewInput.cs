@@ -12,6 +12,9 @@ namespace Velmorrick.Desktop;
 /// </summary>
 public sealed class ActionViewInput : IViewInput, IHandInput
 {
+    // Pointer orders from the menus' layer up: the menu screens, the in-game menu, the game-over screen.
+    private static readonly int menusOrder = ViewLayers.PointerOrder(ViewLayer.Menus);
+
     private readonly InputLayer input;
     private readonly InputControl[] submitKeys;
     private readonly InputControl[] upKeys;
@@ -19,6 +22,7 @@ public sealed class ActionViewInput : IViewInput, IHandInput
     private readonly InputControl[] leftKeys;
     private readonly InputControl[] rightKeys;
     private bool wasSubmitKeyDown;
+    private UiEventSystem? ui;
 
     public ActionViewInput(VelmorrickInputActions actions, InputMethodSwapper swapper, InputLayer input)
     {
@@ -34,17 +38,17 @@ public sealed class ActionViewInput : IViewInput, IHandInput
 
         var main = actions.Main;
         main.OpenMenu.Performed += _ => OpenMenu?.Invoke();
-        main.EndTurn.Performed += _ => EndTurn?.Invoke();
-        main.HeroAction.Performed += _ => HeroAction?.Invoke();
-        main.SelectEndTurn.Performed += _ => SelectEndTurn?.Invoke();
-        main.SelectHeroAction.Performed += _ => SelectHeroAction?.Invoke();
-        main.DeselectEverything.Performed += _ => DeselectEverything?.Invoke();
-        main.SelectCard1.Performed += _ => SelectCard?.Invoke(0);
-        main.SelectCard2.Performed += _ => SelectCard?.Invoke(1);
-        main.SelectCard3.Performed += _ => SelectCard?.Invoke(2);
-        main.SelectNextCard.Performed += _ => SelectNextCard?.Invoke();
-        main.SelectPreviousCard.Performed += _ => SelectPreviousCard?.Invoke();
-        main.SelectNextOrPreviousCard.Performed += a => SelectNextOrPreviousCard?.Invoke(a.Value);
+        main.EndTurn.Performed += _ => RaiseUnlessLocked(EndTurn);
+        main.HeroAction.Performed += _ => RaiseUnlessLocked(HeroAction);
+        main.SelectEndTurn.Performed += _ => RaiseUnlessLocked(SelectEndTurn);
+        main.SelectHeroAction.Performed += _ => RaiseUnlessLocked(SelectHeroAction);
+        main.DeselectEverything.Performed += _ => RaiseUnlessLocked(DeselectEverything);
+        main.SelectCard1.Performed += _ => RaiseUnlessLocked(SelectCard, 0);
+        main.SelectCard2.Performed += _ => RaiseUnlessLocked(SelectCard, 1);
+        main.SelectCard3.Performed += _ => RaiseUnlessLocked(SelectCard, 2);
+        main.SelectNextCard.Performed += _ => RaiseUnlessLocked(SelectNextCard);
+        main.SelectPreviousCard.Performed += _ => RaiseUnlessLocked(SelectPreviousCard);
+        main.SelectNextOrPreviousCard.Performed += a => RaiseUnlessLocked(SelectNextOrPreviousCard, a.Value);
         swapper.InputMethodSwapped += _ => InputMethodSwapped?.Invoke();
     }
 
@@ -70,13 +74,21 @@ public sealed class ActionViewInput : IViewInput, IHandInput
     /// <summary>Called at the start of every frame, before anything is read; the scene hooks its first-frame work here.</summary>
     public event Action? FrameStarting;
 
+    /// <summary>
+    /// While set (a replay plays), the player's own hand in the run is shut out: the card, turn, hero-action
+    /// and selection actions are not raised, the board's Move reads nothing, and pointer presses and submit
+    /// reach only the menus (the in-game menu, the game-over screen). Pointing still shows tooltips, and the
+    /// menu key, the pace keys and quitting work as ever.
+    /// </summary>
+    public bool IsPlayLocked { get; set; }
+
     /// <summary>The Move action's direction while it is enabled, or else, while enabled, the arrow keys'; x right, y up.</summary>
     public Vector2 Move
     {
         get
         {
             var move = Actions.Main.Move;
-            if (!move.Enabled)
+            if (!move.Enabled || IsPlayLocked)
             {
                 return Vector2.Zero;
             }
@@ -107,6 +119,7 @@ public sealed class ActionViewInput : IViewInput, IHandInput
     public void Attach(ViewContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
+        ui = context.Ui;
         context.Updates.Add(EndOfFrame);
         Swapper.Start(EndOfFrame, context.Ui);
     }
@@ -120,13 +133,48 @@ public sealed class ActionViewInput : IViewInput, IHandInput
         var submitKeyDown = Held(submitKeys) > 0;
         var submit = main.Submit.WasRawPressedThisFrame || (submitKeyDown && !wasSubmitKeyDown);
         wasSubmitKeyDown = submitKeyDown;
-        var ui = input.ToUiInput(submit);
-        ui.pointer = main.Point.RawValue;
-        ui.left = new ButtonEdges { pressed = main.Click.WasRawPressedThisFrame, released = main.Click.WasRawReleasedThisFrame };
-        UiInput = ui;
+        var frame = input.ToUiInput(submit);
+        frame.pointer = main.Point.RawValue;
+        frame.left = new ButtonEdges { pressed = main.Click.WasRawPressedThisFrame, released = main.Click.WasRawReleasedThisFrame };
+        UiInput = IsPlayLocked ? MenusOnly(frame) : frame;
     }
 
     public void RaisePerformed() => Actions.RaisePerformed();
+
+    private static bool IsMenu(UiElement? element) => element is not null && element.order >= menusOrder;
+
+    // The frame's pointer presses and submit, kept only where they would reach a menu's element.
+    private UiInput MenusOnly(UiInput frame)
+    {
+        var hit = frame.pointerOnScreen ? ui?.Raycast(frame.pointer) : null;
+        if (!IsMenu(hit))
+        {
+            frame.left = default;
+            frame.right = default;
+            frame.middle = default;
+        }
+        if (!IsMenu(ui?.Selected))
+        {
+            frame.submit = false;
+        }
+        return frame;
+    }
+
+    private void RaiseUnlessLocked(Action? action)
+    {
+        if (!IsPlayLocked)
+        {
+            action?.Invoke();
+        }
+    }
+
+    private void RaiseUnlessLocked<T>(Action<T>? action, T value)
+    {
+        if (!IsPlayLocked)
+        {
+            action?.Invoke(value);
+        }
+    }
 
     private float Held(InputControl[] controls)
     {

@@ -91,12 +91,15 @@ public sealed class KeyBinder : MenuControl
     }
 
     /// <summary>The text a binding path is shown as: the control's name (or its display name) in capitals in brackets.</summary>
-    public static string Label(string path)
+    public static string Label(string path) => "[ " + KeyName(path) + " ]";
+
+    /// <summary>The key of a binding path as a player knows it, in capitals: "SPACE", "E", "`".</summary>
+    public static string KeyName(string path)
     {
         var slash = path.LastIndexOf('/');
         var control = slash < 0 ? path : path[(slash + 1)..];
         var shown = keyNames.TryGetValue(control, out var display) ? display : control;
-        return "[ " + shown.ToUpperInvariant() + " ]";
+        return shown.ToUpperInvariant();
     }
 
     /// <summary>Focuses this binder (and no other) and waits for a key; or, if focused, lets go.</summary>

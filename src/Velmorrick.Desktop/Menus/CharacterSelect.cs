@@ -30,7 +30,7 @@ public sealed class CharacterSelect : MenuScreen
     private const float figurePixelScale = 14;
 
     private readonly StringBuilder builder = new();
-    private readonly TextView heading;
+    private readonly FittedText heading;
     private readonly Action showChainDescription;
     private IReadOnlyList<Color> crownColors = [];
     private bool isCreated;
@@ -39,12 +39,12 @@ public sealed class CharacterSelect : MenuScreen
         : base(menu, nameof(CharacterSelect), pointerOrder)
     {
         var context = menu.Context;
-        heading = new TextView(context, 40, HostServices.virtualWidth, Palette.white, TextAlign.Center)
+        heading = new FittedText(context, 40, HostServices.virtualWidth, 72, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.chooseCharacter) + Strings.StyleEnd,
         };
-        playerDescription = new TextView(context, 22, 560, Palette.white);
-        chainInfo = new TextView(context, 20, 330, Palette.white, TextAlign.Center);
+        playerDescription = new FittedText(context, 22, 560, 450, Palette.white);
+        chainInfo = new FittedText(context, 20, 310, 88, Palette.white, TextAlign.Center);
         previousCharacter = new MenuButton(menu, this, "Previous character", new UiRect(80, 268, 64, 64), MenuPhrases.previous, () => NextCharacter(false));
         nextCharacter = new MenuButton(menu, this, "Next character", new UiRect(516, 268, 64, 64), MenuPhrases.next, () => NextCharacter(true));
         chainPrevious = new MenuButton(menu, this, "Previous chain", new UiRect(92, 528, 56, 56), MenuPhrases.previous, () => NextChain(false));
@@ -63,10 +63,10 @@ public sealed class CharacterSelect : MenuScreen
     /// <summary>One per chain level from 1: chain i stands for level i + 1.</summary>
     public readonly List<ChainEffect> chains = [];
 
-    public readonly TextView playerDescription;
+    public readonly FittedText playerDescription;
 
     /// <summary>The chain chosen and what it does, or the chain hint.</summary>
-    public readonly TextView chainInfo;
+    public readonly FittedText chainInfo;
 
     public readonly MenuButton previousCharacter;
     public readonly MenuButton nextCharacter;
@@ -247,12 +247,12 @@ public sealed class CharacterSelect : MenuScreen
             chain.Draw(alpha);
         }
         DrawPanel(new UiRect(170, 508, 320, 100), alpha);
-        DrawText(chainInfo, new Vector2(165, 514), alpha);
+        DrawText(chainInfo, new Vector2(175, 514), alpha);
         DrawPanel(new UiRect(640, 96, 600, 490), alpha);
         DrawText(playerDescription, new Vector2(660, 116), alpha);
     }
 
-    private void DrawText(TextView text, Vector2 position, float alpha)
+    private void DrawText(FittedText text, Vector2 position, float alpha)
     {
         var own = text.Visual.alpha;
         text.Visual.position = position;

@@ -15,12 +15,12 @@ public sealed class Credits : MenuScreen
 
     private static readonly UiRect panel = new(440, 60, 790, 560);
 
-    private readonly TextView heading;
+    private readonly FittedText heading;
 
     public Credits(MenuServices menu, int pointerOrder)
         : base(menu, nameof(Credits), pointerOrder)
     {
-        heading = new TextView(menu.Context, 36, panel.Width, Palette.white, TextAlign.Center)
+        heading = new FittedText(menu.Context, 36, panel.Width, 64, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.credits) + Strings.StyleEnd,
         };

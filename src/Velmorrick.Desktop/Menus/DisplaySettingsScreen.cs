@@ -10,13 +10,13 @@ namespace Velmorrick.Desktop;
 /// </summary>
 public sealed class DisplaySettingsScreen : MenuScreen
 {
-    private readonly TextView heading;
+    private readonly FittedText heading;
 
     public DisplaySettingsScreen(MenuServices menu, int pointerOrder, UiRect panel)
         : base(menu, nameof(DisplaySettingsScreen), pointerOrder, panel)
     {
         Panel = panel;
-        heading = new TextView(menu.Context, 36, panel.Width, Palette.white, TextAlign.Center)
+        heading = new FittedText(menu.Context, 36, panel.Width, 64, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.display) + Strings.StyleEnd,
         };

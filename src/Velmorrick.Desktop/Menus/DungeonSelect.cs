@@ -17,7 +17,7 @@ public sealed class DungeonSelect : MenuScreen
 
     private static readonly Vector2 portraitCentre = new(380, 310);
 
-    private readonly TextView heading;
+    private readonly FittedText heading;
     private readonly object crownTween = new();
     private Color crownColor = Palette.mid with { A = 0 };
     private bool isCreated;
@@ -26,7 +26,7 @@ public sealed class DungeonSelect : MenuScreen
         : base(menu, nameof(DungeonSelect), pointerOrder)
     {
         var context = menu.Context;
-        heading = new TextView(context, 40, HostServices.virtualWidth, Palette.white, TextAlign.Center)
+        heading = new FittedText(context, 40, HostServices.virtualWidth, 72, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.chooseDungeon) + Strings.StyleEnd,
         };

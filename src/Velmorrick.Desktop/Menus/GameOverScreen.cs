@@ -50,17 +50,18 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         tryAgainButton = new MenuButton(menu, this, "Try again", new UiRect(panel.X + 50, panel.Y + panel.Height - 80, panel.Width - 100, 56),
             MenuPhrases.tryAgain, () => Menu.Game.FadeAndRestartDungeon(0));
         defaultSelection = boardBackButton;
-        TextView Label(float size) => new(context, size, panel.Width - 40, Palette.white, TextAlign.Center);
+        // The five lines share the room between the helmet and the buttons at every text size.
+        FittedText Label(float size) => new(context, size, panel.Width - 40, size * 1.4f, Palette.white, TextAlign.Center);
     }
 
     /// <summary>The texts that appear one after another: title, hero, chain, dungeon, floor.</summary>
-    public readonly TextView[] labels;
+    public readonly FittedText[] labels;
 
-    public readonly TextView title;
-    public readonly TextView character;
-    public readonly TextView chain;
-    public readonly TextView dungeon;
-    public readonly TextView floor;
+    public readonly FittedText title;
+    public readonly FittedText character;
+    public readonly FittedText chain;
+    public readonly FittedText dungeon;
+    public readonly FittedText floor;
     public readonly SpriteView helmet;
     public readonly SpriteView eyes;
 

@@ -5,13 +5,13 @@ namespace Velmorrick.Desktop;
 /// <summary>The gamepad's settings: whether button hints show while a gamepad is in use.</summary>
 public sealed class GamepadSettingsScreen : MenuScreen
 {
-    private readonly TextView heading;
+    private readonly FittedText heading;
 
     public GamepadSettingsScreen(MenuServices menu, int pointerOrder, UiRect panel)
         : base(menu, nameof(GamepadSettingsScreen), pointerOrder, panel)
     {
         Panel = panel;
-        heading = new TextView(menu.Context, 36, panel.Width, Palette.white, TextAlign.Center)
+        heading = new FittedText(menu.Context, 36, panel.Width, 64, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.gamepad) + Strings.StyleEnd,
         };

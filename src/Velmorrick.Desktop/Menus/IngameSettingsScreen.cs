@@ -11,7 +11,7 @@ namespace Velmorrick.Desktop;
 /// </summary>
 public sealed class IngameSettingsScreen : MenuScreen, IMenuScreen
 {
-    private readonly TextView heading;
+    private readonly FittedText heading;
 
     public IngameSettingsScreen(MenuServices menu, int pointerOrder, UiRect column, SettingsScreen settings)
         : base(menu, nameof(IngameSettingsScreen), pointerOrder)
@@ -20,7 +20,7 @@ public sealed class IngameSettingsScreen : MenuScreen, IMenuScreen
         ignoreEsc = true;
         Column = column;
         settingsScreen = settings ?? throw new ArgumentNullException(nameof(settings));
-        heading = new TextView(menu.Context, 36, column.Width, Palette.white, TextAlign.Center)
+        heading = new FittedText(menu.Context, 36, column.Width, 64, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.paused) + Strings.StyleEnd,
         };

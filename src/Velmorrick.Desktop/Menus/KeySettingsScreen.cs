@@ -8,19 +8,19 @@ namespace Velmorrick.Desktop;
 /// </summary>
 public sealed class KeySettingsScreen : MenuScreen
 {
-    private readonly TextView heading;
-    private readonly TextView hint;
+    private readonly FittedText heading;
+    private readonly FittedText hint;
 
     public KeySettingsScreen(MenuServices menu, int pointerOrder, UiRect panel, KeyBinderSet binders)
         : base(menu, nameof(KeySettingsScreen), pointerOrder, panel)
     {
         Panel = panel;
         Binders = binders ?? throw new ArgumentNullException(nameof(binders));
-        heading = new TextView(menu.Context, 36, panel.Width, Palette.white, TextAlign.Center)
+        heading = new FittedText(menu.Context, 36, panel.Width, 64, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.keys) + Strings.StyleEnd,
         };
-        hint = new TextView(menu.Context, 18, panel.Width - 40, Palette.mid, TextAlign.Center) { Text = menu.Translate(MenuPhrases.keysHint) };
+        hint = new FittedText(menu.Context, 18, panel.Width - 40, 56, Palette.mid, TextAlign.Center) { Text = menu.Translate(MenuPhrases.keysHint) };
         var actions = menu.Actions.RebindableInputActions;
         for (var i = 0; i < actions.Count; i++)
         {

@@ -24,7 +24,7 @@ public sealed class MainMenu : MenuScreen
     private const float columnTop = 190;
     private const float artPixelScale = 16;
 
-    private readonly TextView title;
+    private readonly FittedText title;
     private readonly TextView tagline;
     private readonly TextView notice;
     private bool isNoticeDue;
@@ -41,9 +41,9 @@ public sealed class MainMenu : MenuScreen
         keyArtGold.Visual.position = artCentre;
         keyArtGold.Visual.color = Palette.gold;
         keyArtGold.Visual.visible = false;
-        title = new TextView(context, 52, 640, Palette.white, TextAlign.Center) { Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.title) + Strings.StyleEnd };
+        title = new FittedText(context, 52, 640, 96, Palette.white, TextAlign.Center) { Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.title) + Strings.StyleEnd };
         tagline = new TextView(context, 24, 600, Palette.light, TextAlign.Center) { Text = "<i>" + menu.Translate(MenuPhrases.tagline) + "</i>" };
-        continueInfo = new TextView(context, 20, buttonWidth + 80, Palette.light, TextAlign.Center);
+        continueInfo = new FittedText(context, 20, buttonWidth + 80, 28, Palette.light, TextAlign.Center);
         notice = new TextView(context, 22, 1000, Palette.gold, TextAlign.Center);
 
         continueButton = new MenuButton(menu, this, "Continue", Row(0), MenuPhrases.continueRun);
@@ -61,7 +61,7 @@ public sealed class MainMenu : MenuScreen
     public readonly SpriteView keyArtGold;
 
     /// <summary>The line about the saved run, under the continue button.</summary>
-    public readonly TextView continueInfo;
+    public readonly FittedText continueInfo;
 
     public readonly MenuButton continueButton;
     public readonly MenuButton newGameButton;

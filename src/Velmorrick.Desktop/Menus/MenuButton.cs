@@ -13,12 +13,12 @@ public sealed class MenuButton : MenuControl
     public const int frameBorder = 4;
     public const float framePixelScale = 3;
 
-    private readonly TextView caption;
+    private readonly FittedText caption;
 
     public MenuButton(MenuServices menu, MenuScreen screen, string name, UiRect box, string? phrase, Action? action = null)
         : base(menu, screen, name, box)
     {
-        caption = new TextView(menu.Context, fontSize, box.Width - 16, Palette.dark, TextAlign.Center);
+        caption = new FittedText(menu.Context, fontSize, box.Width - 16, box.Height - 6, Palette.dark, TextAlign.Center);
         if (phrase is not null)
         {
             caption.Text = menu.Translate(phrase);

@@ -12,8 +12,8 @@ public sealed class MenuChoice : MenuControl
 {
     public const float fontSize = 24;
 
-    private readonly TextView caption;
-    private readonly TextView value;
+    private readonly FittedText caption;
+    private readonly FittedText value;
     private readonly TextView back;
     private readonly TextView forward;
 
@@ -21,8 +21,8 @@ public sealed class MenuChoice : MenuControl
         : base(menu, screen, name, box)
     {
         this.stepped = stepped ?? throw new ArgumentNullException(nameof(stepped));
-        caption = new TextView(menu.Context, fontSize, box.Width * 0.42f, Palette.white) { Text = menu.Translate(phrase) };
-        value = new TextView(menu.Context, fontSize, ValueArea.Width - 2 * arrowWidth, Palette.white, TextAlign.Center);
+        caption = new FittedText(menu.Context, fontSize, box.Width * 0.42f, box.Height, Palette.white) { Text = menu.Translate(phrase) };
+        value = new FittedText(menu.Context, fontSize, ValueArea.Width - 2 * arrowWidth, box.Height, Palette.white, TextAlign.Center);
         back = new TextView(menu.Context, fontSize, arrowWidth, Palette.gold, TextAlign.Center) { Text = menu.Translate(MenuPhrases.previous) };
         forward = new TextView(menu.Context, fontSize, arrowWidth, Palette.gold, TextAlign.Center) { Text = menu.Translate(MenuPhrases.next) };
     }

@@ -14,7 +14,7 @@ public sealed class MenuSlider : MenuControl
     public const float trackHeight = 12;
     public const float knobSize = 28;
 
-    private readonly TextView caption;
+    private readonly FittedText caption;
     private readonly TextView number;
     private bool isDragging;
 
@@ -22,7 +22,7 @@ public sealed class MenuSlider : MenuControl
         : base(menu, screen, name, box)
     {
         MaxValue = maxValue;
-        caption = new TextView(menu.Context, fontSize, box.Width * 0.42f, Palette.white) { Text = menu.Translate(phrase) };
+        caption = new FittedText(menu.Context, fontSize, box.Width * 0.42f, box.Height, Palette.white) { Text = menu.Translate(phrase) };
         number = new TextView(menu.Context, fontSize, 48, Palette.white, TextAlign.Right);
     }
 

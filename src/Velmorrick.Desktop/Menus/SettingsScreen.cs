@@ -15,8 +15,8 @@ public sealed class SettingsScreen : MenuScreen
 
     public const float rowHeight = 54;
 
-    private readonly TextView heading;
-    private readonly TextView languageNote;
+    private readonly FittedText heading;
+    private readonly FittedText languageNote;
     private ICloudStore? cloud;
     private bool isInitialized;
 
@@ -25,11 +25,11 @@ public sealed class SettingsScreen : MenuScreen
     {
         Panel = panel;
         var context = menu.Context;
-        heading = new TextView(context, 36, panel.Width, Palette.white, TextAlign.Center)
+        heading = new FittedText(context, 36, panel.Width, 64, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.settingsTitle) + Strings.StyleEnd,
         };
-        languageNote = new TextView(context, 16, panel.Width - 40, Palette.mid, TextAlign.Center) { Text = menu.Translate(MenuPhrases.languageNote) };
+        languageNote = new FittedText(context, 16, panel.Width - 40, 32, Palette.mid, TextAlign.Center) { Text = menu.Translate(MenuPhrases.languageNote) };
         masterVolume = new MenuSlider(menu, this, "Master volume", Row(0), MenuPhrases.masterVolume, sliderSteps) { valueChanged = SetMasterVolume };
         musicVolume = new MenuSlider(menu, this, "Music volume", Row(1), MenuPhrases.musicVolume, sliderSteps) { valueChanged = SetMusicVolume };
         effectsVolume = new MenuSlider(menu, this, "Effects volume", Row(2), MenuPhrases.effectsVolume, sliderSteps) { valueChanged = SetEffectsVolume };

@@ -15,7 +15,7 @@ public sealed partial class Game
     private string version = "";
     private readonly Dictionary<string, IRebindableAction> rebindableActions = new(StringComparer.Ordinal);
 
-    /// <summary>The five rebindable input actions by name (SelectCard1 ... HeroAction), in that order.</summary>
+    /// <summary>The rebindable input actions by name (SelectCard1 ... HeroAction, FastForward).</summary>
     public IReadOnlyDictionary<string, IRebindableAction> RebindableInputActionByName => rebindableActions;
 
     /// <summary>The translations of this game; null when it was built without them.</summary>

@@ -121,6 +121,20 @@ public sealed class LootManager
         }
     }
 
+    /// <summary>
+    /// Credits the whole stash to the hero at once, newest piece first, as a run continued in its
+    /// shopping phase finds it counted into its record; a replay of such a run does this where it was
+    /// continued. Each piece leaves the stash as a popped one, without a flight to the hero.
+    /// </summary>
+    public void CountInFloorLoot()
+    {
+        while (floorLoot.TryPop(out var piece))
+        {
+            PoppedPiece?.Invoke(piece);
+            Gain(piece);
+        }
+    }
+
     /// <summary>Hands the whole stash to the hero, newest piece first, one every <see cref="gatherInterval"/> seconds.</summary>
     public IEnumerator GatherLoot()
     {

@@ -14,6 +14,9 @@ public sealed class ReplayCheck
     /// <summary>The replayed state at the first difference, for reading what went apart.</summary>
     public string? DifferentState { get; set; }
 
+    /// <summary>Turns the recording holds no fingerprint for (<see cref="ReplayRecord.unseenDigest"/>), so not compared.</summary>
+    public int UnseenTurns { get; set; }
+
     public int ActionsPlayed { get; set; }
 
     /// <summary>Problems other than a differing state: an action that could not be taken, a stalled run.</summary>
@@ -24,9 +27,11 @@ public sealed class ReplayCheck
 
 /// <summary>
 /// Feeds a recording's actions into a game, each at its moment: in its turn, once the hero takes
-/// input, once as many cards were drawn in the turn, the hand is the same and as much gold came in as when
-/// it was recorded. Works at any pace of the game's clock, so it serves both the headless check and the
-/// window's playback; it compares each turn's fingerprint with the recorded one as it goes.
+/// input, once as many cards were drawn and as many hand checks made in the turn, the hand is the
+/// same and as much gold came in as when it was recorded. Where the recorded run was left and
+/// continued, it starts afresh what the continuation started afresh, at the same save. Works at any
+/// pace of the game's clock, so it serves both the headless check and the window's playback; it
+/// compares each turn's fingerprint with the recorded one as it goes.
 /// </summary>
 public sealed class ReplayPlayer
 {
@@ -38,6 +43,7 @@ public sealed class ReplayPlayer
     private readonly ReplayTurns turns;
     private int next;
     private int waitedFrames;
+    private bool isShopStartContinued;
 
     public ReplayPlayer(Game game, ReplayRecord record)
     {
@@ -45,6 +51,9 @@ public sealed class ReplayPlayer
         this.record = record ?? throw new ArgumentNullException(nameof(record));
         turns = new ReplayTurns(game);
         turns.EndedTurn += OnEndedTurn;
+        game.SaveManager.SavedRun += _ => OnSavedRun();
+        // After the turn counter's own handler, so the fight's last turn is fingerprinted first.
+        game.StartingShopping += OnStartingShopping;
     }
 
     public ReplayCheck Check { get; } = new();
@@ -53,7 +62,7 @@ public sealed class ReplayPlayer
     public bool IsDone => next >= record.actions.Count;
 
     /// <summary>Every recorded turn has been compared (or a difference was found).</summary>
-    public bool IsCompared => Check.FirstDifferentTurn != null || Check.MatchedTurns >= record.digests.Count;
+    public bool IsCompared => Check.FirstDifferentTurn != null || Check.MatchedTurns + Check.UnseenTurns >= record.digests.Count;
 
     /// <summary>Sets the game up as the recording began and starts the run.</summary>
     public void Start()
@@ -85,7 +94,7 @@ public sealed class ReplayPlayer
         {
             return false;
         }
-        if (turns.Turn < action.turn || (turns.Turn == action.turn && turns.Draws < action.draws))
+        if (turns.Turn < action.turn || (turns.Turn == action.turn && (turns.Draws < action.draws || turns.Checks < action.checks)))
         {
             return false;
         }
@@ -131,10 +140,50 @@ public sealed class ReplayPlayer
         hero.PlayCard(hero.Hand[action.card], game.Board[action.x, action.y]);
     }
 
+    // A recorded run continued from a save started afresh what its run file does not keep: the
+    // order of the shop squares; in a shopping phase also the hero's charges and floor play count,
+    // and, in a shop, the floor's loot already counted in. The replay does the same at the same
+    // save, found by the seeds drawn and the turn.
+    private void OnSavedRun()
+    {
+        bool isInsideShopping = game.State == GameState.Shopping && turns.IsShoppingTurn;
+        var point = record.saves.Find(save => save.continued && save.seedsDrawn == game.RunSeedsDrawn
+            && save.turn == turns.Turn && save.insideShopping == isInsideShopping);
+        if (point == null)
+        {
+            return;
+        }
+        game.ShopManager.ResetItemPositions();
+        if (isInsideShopping)
+        {
+            game.Player?.ResetCharges();
+        }
+        else
+        {
+            // The fight's last turn ends as the shop begins, and is fingerprinted as it was.
+            isShopStartContinued = game.State == GameState.Shopping;
+        }
+    }
+
+    private void OnStartingShopping()
+    {
+        if (isShopStartContinued)
+        {
+            isShopStartContinued = false;
+            game.Player?.ResetCharges();
+            game.LootManager.CountInFloorLoot();
+        }
+    }
+
     private void OnEndedTurn(int turn, string digest)
     {
         if (Check.FirstDifferentTurn != null || turn >= record.digests.Count)
         {
+            return;
+        }
+        if (record.digests[turn] == ReplayRecord.unseenDigest)
+        {
+            Check.UnseenTurns++;
             return;
         }
         if (record.digests[turn] == digest)
@@ -181,7 +230,7 @@ public static class ReplayVerification
         }
         if (!player.IsCompared && player.Check.FirstDifferentTurn == null)
         {
-            player.Check.Errors.Add($"the replay compared {player.Check.MatchedTurns} of {record.digests.Count} turns before it stopped");
+            player.Check.Errors.Add($"the replay compared {player.Check.MatchedTurns + player.Check.UnseenTurns} of {record.digests.Count} turns before it stopped");
         }
         return player.Check;
     }

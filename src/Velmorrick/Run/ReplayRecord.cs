@@ -9,6 +9,13 @@ public sealed class ReplayRecord
 {
     public const int currentFormat = 1;
 
+    /// <summary>
+    /// The fingerprint of a turn whose end was not seen as it was: a run left in a shop and continued
+    /// from the shop's save, when the earlier sitting's fingerprint of the fight's last turn was lost.
+    /// A replay does not compare it.
+    /// </summary>
+    public const string unseenDigest = "";
+
     public int format = currentFormat;
     public string version = "";
     public string playerTypeId = "";
@@ -29,7 +36,10 @@ public sealed class ReplayRecord
     /// <summary>The hero's actions in the order they were taken.</summary>
     public List<ReplayAction> actions = new();
 
-    /// <summary>The state fingerprint at the end of turn i (see <see cref="ReplayDigest"/>).</summary>
+    /// <summary>
+    /// The state fingerprint at the end of turn i (see <see cref="ReplayDigest"/>), or
+    /// <see cref="unseenDigest"/> for a turn whose end the recording could not see.
+    /// </summary>
     public List<string> digests = new();
 
     /// <summary>Where the run file was written, so a continued run carries on its recording.</summary>
@@ -51,6 +61,13 @@ public sealed class ReplayAction
 
     /// <summary>Cards the hero had drawn in this turn when he acted: a play may come before the hand is all dealt.</summary>
     public int draws;
+
+    /// <summary>
+    /// Times the hand had been checked for a possible move in this turn when he acted: the turn's
+    /// start ends with one, so this tells a play made while the hand was being dealt from one after.
+    /// Recordings without it (0) take the action as soon as the cards are drawn.
+    /// </summary>
+    public int checks;
 
     /// <summary>The hero's gold when he acted: in a shop the gathered loot may still be coming in.</summary>
     public int gold;
@@ -84,4 +101,11 @@ public sealed class ReplaySavePoint
 
     /// <summary>Seconds of play before this save, summed over every sitting.</summary>
     public double playedSeconds;
+
+    /// <summary>
+    /// A later sitting continued the run from this save. What the run file does not keep starts
+    /// afresh there (the order of the shop squares; in a shopping phase the hero's charges, and the
+    /// floor's loot counted in at once), so a replay starts it afresh at the same save.
+    /// </summary>
+    public bool continued;
 }

@@ -28,6 +28,12 @@ public sealed class ReplayRecorder
     private double earlierSeconds;
     private bool reachedVictory;
 
+    // The last save came as a shopping phase began: the fight's last turn ends just after it.
+    private bool isShopStartSaved;
+
+    // The turn whose end a continued sitting cannot see as it was, or -1.
+    private int unseenTurn = -1;
+
     public ReplayRecorder(Game game, ReplayStore store, IFileSystem files, IWallClock clock)
     {
         this.game = game ?? throw new ArgumentNullException(nameof(game));
@@ -106,9 +112,20 @@ public sealed class ReplayRecorder
         {
             return false;
         }
+        // A save at a shopping phase's start comes just before the fight's last turn ends, and the
+        // continued run begins inside that phase with the floor's loot already counted in: it cannot
+        // see how that turn ended, so the fingerprint the earlier sitting took is kept, or, when it
+        // was lost, the turn is marked as not seen.
+        int keptDigests = point.digests;
+        if (saved.gameState == nameof(GameState.Shopping) && !point.insideShopping)
+        {
+            keptDigests = Math.Min(point.digests + 1, previous.digests.Count);
+            unseenTurn = keptDigests == point.digests ? point.turn : -1;
+        }
         previous.actions.RemoveRange(point.actions, previous.actions.Count - point.actions);
-        previous.digests.RemoveRange(point.digests, previous.digests.Count - point.digests);
+        previous.digests.RemoveRange(keptDigests, previous.digests.Count - keptDigests);
         previous.saves.RemoveRange(previous.saves.IndexOf(point) + 1, previous.saves.Count - previous.saves.IndexOf(point) - 1);
+        point.continued = true;
         game.ResumeRunSeed(previous.seed, point.seedsDrawn, previous.daily);
         turns.Resume(point.turn, point.insideShopping);
         earlierSeconds = point.playedSeconds;
@@ -136,6 +153,7 @@ public sealed class ReplayRecorder
             kind = kind,
             turn = turns.Turn,
             draws = turns.Draws,
+            checks = turns.Checks,
             gold = game.Player?.Gold ?? 0,
             hand = ReplayDigest.DescribeHand(game.Player),
             card = card,
@@ -151,9 +169,16 @@ public sealed class ReplayRecorder
         {
             return;
         }
-        if (turn == Record.digests.Count)
+        if (turn != Record.digests.Count)
         {
-            Record.digests.Add(digest);
+            return;
+        }
+        Record.digests.Add(turn == unseenTurn ? ReplayRecord.unseenDigest : digest);
+        if (isShopStartSaved)
+        {
+            // Kept with the save it follows, for a run left in this shop and continued.
+            isShopStartSaved = false;
+            store.SaveCurrent(Record);
         }
     }
 
@@ -173,6 +198,7 @@ public sealed class ReplayRecorder
             insideShopping = game.State == GameState.Shopping && turns.IsShoppingTurn,
             playedSeconds = PlayedSeconds,
         });
+        isShopStartSaved = game.State == GameState.Shopping && !turns.IsShoppingTurn;
         store.SaveCurrent(Record);
     }
 

@@ -2,8 +2,8 @@ namespace Velmorrick;
 
 /// <summary>
 /// Counts a run's turns as a replay sees them (every fighting turn and every shopping phase is one)
-/// and the cards drawn in the current one, and takes the state fingerprint at the end of each turn:
-/// when the next begins, and when the run is lost or finished.
+/// and the cards drawn and the hand checks made in the current one, and takes the state fingerprint
+/// at the end of each turn: when the next begins, and when the run is lost or finished.
 /// </summary>
 public sealed class ReplayTurns
 {
@@ -16,7 +16,7 @@ public sealed class ReplayTurns
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         game.ChangedTurn += () => OnBoundary(false);
         game.StartingShopping += () => OnBoundary(true);
-        game.SpawnedPlayer += hero => hero.DrewSomeCard += _ => Draws++;
+        game.SpawnedPlayer += OnSpawnedPlayer;
         game.LostGame += OnEnded;
         game.FinishedRun += OnEnded;
     }
@@ -29,6 +29,13 @@ public sealed class ReplayTurns
 
     /// <summary>Cards drawn since the turn began.</summary>
     public int Draws { get; private set; }
+
+    /// <summary>
+    /// Times the hand was checked for a possible move since the turn began. A fighting turn's start
+    /// ends with one, just before it forgets the knights played in the turn before, so this tells an
+    /// action taken while the hand was still being dealt from one taken after.
+    /// </summary>
+    public int Checks { get; private set; }
 
     /// <summary>The last turn to begin was a shopping phase.</summary>
     public bool IsShoppingTurn { get; private set; }
@@ -44,12 +51,20 @@ public sealed class ReplayTurns
         skipNextBoundary = insideShopping;
     }
 
+    private void OnSpawnedPlayer(Player hero)
+    {
+        hero.DrewSomeCard += _ => Draws++;
+        hero.GotStuck += () => Checks++;
+        hero.GotUnstuck += () => Checks++;
+    }
+
     private void OnBoundary(bool isShopping)
     {
         if (skipNextBoundary)
         {
             skipNextBoundary = false;
             Draws = 0;
+            Checks = 0;
             return;
         }
         if (Turn >= 0)
@@ -58,6 +73,7 @@ public sealed class ReplayTurns
         }
         Turn++;
         Draws = 0;
+        Checks = 0;
         IsShoppingTurn = isShopping;
     }
 

@@ -135,6 +135,18 @@ public sealed class ShopManager
 
     public void IncreaseLifeCost() => lifeCost += lifeCostIncrease;
 
+    /// <summary>
+    /// Puts the squares back in their first order, as a run continued from its file has them (the
+    /// file does not keep the order): a replay of a continued run does this where the run was continued.
+    /// </summary>
+    public void ResetItemPositions()
+    {
+        for (int i = 0; i < itemPositions.Length; i++)
+        {
+            itemPositions[i] = initialItemPositions[i];
+        }
+    }
+
     /// <summary>The price of an upgrade: one draw from its range, and more above <see cref="surchargeChainLevel"/>.</summary>
     private int DrawUpgradePrice(Upgrade upgrade, IRandomSource random)
     {

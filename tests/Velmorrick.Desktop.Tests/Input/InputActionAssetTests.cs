@@ -24,6 +24,7 @@ public sealed class InputActionAssetTests
         ("SelectNextCard", InputActionKind.Button, InputValueType.Button, ["<Gamepad>/rightShoulder"]),
         ("SelectPreviousCard", InputActionKind.Button, InputValueType.Button, ["<Gamepad>/leftShoulder"]),
         ("SelectNextOrPreviousCard", InputActionKind.Value, InputValueType.Vector2, ["<Mouse>/scroll"]),
+        ("FastForward", InputActionKind.PassThrough, InputValueType.Button, ["<Keyboard>/tab", "<Gamepad>/rightTrigger"]),
     ];
 
     private static InputActionAsset Shipped() => InputActionAsset.Load(ContentDatabase.DefaultDirectory);
@@ -59,13 +60,14 @@ public sealed class InputActionAssetTests
     }
 
     [Fact]
-    public void TheGameGetsTheFiveRebindableActionsInOrderWithTheirAuthoredPaths()
+    public void TheGameGetsTheSixRebindableActionsInOrderWithTheirAuthoredPaths()
     {
         var actions = new VelmorrickInputActions(Shipped());
 
-        Assert.Equal(["SelectCard1", "SelectCard2", "SelectCard3", "EndTurn", "HeroAction"], actions.RebindableActions.Select(a => a.Name));
-        Assert.Equal(["<Keyboard>/1", "<Keyboard>/2", "<Keyboard>/3", "<Keyboard>/space", "<Keyboard>/backquote"],
+        Assert.Equal(["SelectCard1", "SelectCard2", "SelectCard3", "EndTurn", "HeroAction", "FastForward"], actions.RebindableActions.Select(a => a.Name));
+        Assert.Equal(["<Keyboard>/1", "<Keyboard>/2", "<Keyboard>/3", "<Keyboard>/space", "<Keyboard>/backquote", "<Keyboard>/tab"],
             actions.RebindableActions.Select(a => a.AuthoredPath));
+        Assert.Equal("<Gamepad>/rightTrigger", actions.Main.FastForward.EffectivePath(1));
         Assert.Same(actions.Main.EndTurn, actions.Main["EndTurn"]);
         Assert.All(actions.MainMap.Actions, a => Assert.False(a.Enabled));
     }

@@ -13,21 +13,17 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
     /// <summary>In per cent: one step of the size of texts and panels.</summary>
     public const int uiScaleStep = 10;
 
-    private readonly TextView heading;
-    private readonly TextView fastForwardNote;
+    private readonly FittedText heading;
 
     public AccessibilitySettingsScreen(MenuServices menu, int pointerOrder, UiRect panel)
         : base(menu, nameof(AccessibilitySettingsScreen), pointerOrder, panel)
     {
         Panel = panel;
-        heading = new TextView(menu.Context, 36, panel.Width, Palette.white, TextAlign.Center)
+        heading = new FittedText(menu.Context, 36, panel.Width, 64, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(ExtrasPhrases.accessibility) + Strings.StyleEnd,
         };
-        fastForwardNote = new TextView(menu.Context, 16, panel.Width - 40, Palette.mid, TextAlign.Center)
-        {
-            Text = menu.Translate(ExtrasPhrases.fastForwardNote),
-        };
+        fastForwardNote = new FittedText(menu.Context, 16, panel.Width - 40, 32, Palette.mid, TextAlign.Center);
         gameSpeedLabel = new MenuChoice(menu, this, "Game speed", Row(0), ExtrasPhrases.gameSpeed, NextGameSpeed);
         uiScaleLabel = new MenuChoice(menu, this, "UI scale", Row(1.5f), ExtrasPhrases.uiScale, NextUiScale);
         highContrastLabel = new MenuChoice(menu, this, "High contrast", Row(2.5f), ExtrasPhrases.highContrast, _ => ToggleHighContrast());
@@ -44,6 +40,9 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
     public readonly MenuChoice highContrastLabel;
     public readonly MenuChoice pauseOnFocusLossLabel;
     public readonly MenuButton backButton;
+
+    /// <summary>How to fast-forward, naming the key bound now; set when the screen shows.</summary>
+    public readonly FittedText fastForwardNote;
 
     private Settings Settings => Menu.Game.Settings;
 
@@ -110,7 +109,14 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
         uiScaleLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{Settings.UiScale} %");
         highContrastLabel.Text = YesNo(Settings.HighContrast);
         pauseOnFocusLossLabel.Text = YesNo(Settings.PauseOnFocusLoss);
+        fastForwardNote.Text = FastForwardNote(Menu.Actions.Main.FastForward.EffectivePath());
     }
+
+    /// <summary>How to fast-forward, naming the key the action is bound to now.</summary>
+    private string FastForwardNote(string path) =>
+        path == Menu.Actions.Main.FastForward.AuthoredPath
+            ? Menu.Translate(ExtrasPhrases.fastForwardNote)
+            : Menu.Translate(ExtrasPhrases.fastForwardKeyNote).Replace("{KEY}", KeyBinder.KeyName(path), StringComparison.Ordinal);
 
     /// <summary>"1x", "2x", "4x".</summary>
     public static string PaceText(int multiplier) => string.Create(CultureInfo.InvariantCulture, $"{multiplier}x");

@@ -10,6 +10,9 @@ public static class ExtrasPhrases
     public const string pauseOnFocusLoss = "Settings/PauseOnFocusLoss";
     public const string fastForwardNote = "Settings/FastForwardNote";
 
+    /// <summary>The same note for a rebound fast-forward key, which takes the {KEY} token.</summary>
+    public const string fastForwardKeyNote = "Settings/FastForwardKeyNote";
+
     /// <summary>Character select: the seed field, its hint, and the daily run.</summary>
     public const string seed = "Seed/Seed";
     public const string seedHint = "Seed/Hint";

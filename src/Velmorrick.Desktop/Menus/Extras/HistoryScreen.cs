@@ -25,13 +25,13 @@ public sealed class HistoryScreen : MenuScreen
 
     private static readonly RunOutcomeKind?[] outcomes = [null, RunOutcomeKind.Won, RunOutcomeKind.Lost, RunOutcomeKind.Abandoned];
 
-    private readonly TextView heading;
-    private readonly TextView[] runHeader;
-    private readonly TextView[][] runCells;
-    private readonly TextView totalsHeading;
-    private readonly TextView[] totalsHeader;
-    private readonly List<TextView[]> totalsCells = [];
-    private readonly TextView empty;
+    private readonly FittedText heading;
+    private readonly FittedText[] runHeader;
+    private readonly FittedText[][] runCells;
+    private readonly FittedText totalsHeading;
+    private readonly FittedText[] totalsHeader;
+    private readonly List<FittedText[]> totalsCells = [];
+    private readonly FittedText empty;
     private Func<IReadOnlyList<HistoryEntry>> source = () => [];
     private IReadOnlyList<HistoryEntry> listed = [];
     private IReadOnlyList<HistoryTotals> totals = [];
@@ -42,7 +42,7 @@ public sealed class HistoryScreen : MenuScreen
         : base(menu, nameof(HistoryScreen), pointerOrder, panel)
     {
         var context = menu.Context;
-        heading = new TextView(context, 36, panel.Width, Palette.white, TextAlign.Center)
+        heading = new FittedText(context, 36, panel.Width, 64, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(ExtrasPhrases.history) + Strings.StyleEnd,
         };
@@ -54,14 +54,14 @@ public sealed class HistoryScreen : MenuScreen
         {
             runHeader[i].Text = menu.Translate(runPhrases[i]);
         }
-        runCells = new TextView[rowsPerPage][];
+        runCells = new FittedText[rowsPerPage][];
         for (var row = 0; row < rowsPerPage; row++)
         {
             runCells[row] = Cells(runWidths, 18, Palette.white);
         }
         pageChoice = new MenuChoice(menu, this, "Page", new UiRect(60, runsTop + 30 + rowsPerPage * rowHeight + 4, 560, 44), ExtrasPhrases.runs, NextPage);
-        empty = new TextView(context, 20, panel.Width - 80, Palette.mid, TextAlign.Center) { Text = menu.Translate(ExtrasPhrases.noRuns) };
-        totalsHeading = new TextView(context, 24, 400, Palette.white) { Text = Strings.StyleH1Outline + menu.Translate(ExtrasPhrases.totals) + Strings.StyleEnd };
+        empty = new FittedText(context, 20, panel.Width - 80, rowHeight * 2, Palette.mid, TextAlign.Center) { Text = menu.Translate(ExtrasPhrases.noRuns) };
+        totalsHeading = new FittedText(context, 24, 400, 36, Palette.white) { Text = Strings.StyleH1Outline + menu.Translate(ExtrasPhrases.totals) + Strings.StyleEnd };
         totalsHeader = Cells(totalsWidths, 18, Palette.gold);
         string[] totalsPhrases = [ExtrasPhrases.character, ExtrasPhrases.runs, ExtrasPhrases.wins, ExtrasPhrases.bestChain, ExtrasPhrases.bestGauntlet];
         for (var i = 0; i < totalsHeader.Length; i++)
@@ -207,7 +207,7 @@ public sealed class HistoryScreen : MenuScreen
         }
     }
 
-    private void DrawRow(TextView[] cells, float[] columns, float y, float alpha)
+    private void DrawRow(FittedText[] cells, float[] columns, float y, float alpha)
     {
         for (var i = 0; i < cells.Length; i++)
         {
@@ -215,19 +215,20 @@ public sealed class HistoryScreen : MenuScreen
         }
     }
 
-    private static void Place(TextView text, Vector2 position, float alpha)
+    private static void Place(FittedText text, Vector2 position, float alpha)
     {
         text.Visual.alpha = alpha;
         text.Visual.position = position;
         text.Draw();
     }
 
-    private TextView[] Cells(float[] widths, float size, Raylib_cs.Color colour)
+    private FittedText[] Cells(float[] widths, float size, Raylib_cs.Color colour)
     {
-        var cells = new TextView[widths.Length];
+        var cells = new FittedText[widths.Length];
         for (var i = 0; i < widths.Length; i++)
         {
-            cells[i] = new TextView(Menu.Context, size, widths[i], colour);
+            // One line each, within the row.
+            cells[i] = new FittedText(Menu.Context, size, widths[i], rowHeight, colour);
         }
         return cells;
     }

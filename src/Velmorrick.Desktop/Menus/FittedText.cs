@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// A menu text that stays inside its box at every text size: laid out at its size times the player's
+/// "UiScale", and, where that would run past the box's width or height, at the largest smaller size
+/// that fits (never below half its own). It is fitted again when its text or the player's scale
+/// changes, so a change of the setting shows from the next frame. Its visual places, fades and scales
+/// it as a text view's does.
+/// </summary>
+public sealed class FittedText
+{
+    /// <summary>The smallest share of its size a text is shrunk to.</summary>
+    public const float smallestShare = 0.5f;
+
+    // Each try shrinks the size by this factor: fitting is done once per change, never per frame.
+    private const float shrinkStep = 0.92f;
+
+    private readonly ViewContext context;
+    private TextView? view;
+    private float fittedScale = float.NaN;
+    private string text = "";
+
+    /// <param name="fontSize">In virtual pixels at a scale of 100 %.</param>
+    /// <param name="maxWidth">In virtual pixels: the lines wrap at it and no word may pass it.</param>
+    /// <param name="maxHeight">In virtual pixels: the most the text's lines may take.</param>
+    public FittedText(ViewContext context, float fontSize, float maxWidth, float maxHeight, Color color, TextAlign align = TextAlign.Left)
+    {
+        this.context = context ?? throw new ArgumentNullException(nameof(context));
+        FontSize = fontSize;
+        MaxWidth = maxWidth;
+        MaxHeight = maxHeight;
+        BaseColor = color;
+        Align = align;
+    }
+
+    public Visual Visual { get; } = new();
+
+    public float FontSize { get; }
+
+    public float MaxWidth { get; }
+
+    public float MaxHeight { get; }
+
+    public Color BaseColor { get; }
+
+    public TextAlign Align { get; }
+
+    /// <summary>The size the text is laid out at before the player's scale: <see cref="FontSize"/> unless it had to shrink.</summary>
+    public float FittedSize { get; private set; }
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (value != text)
+            {
+                text = value;
+                view = null;
+            }
+        }
+    }
+
+    /// <summary>The laid-out size, in virtual pixels at the visual's scale one.</summary>
+    public Vector2 Size => Current().Size;
+
+    public void Draw()
+    {
+        var shown = Current();
+        var v = shown.Visual;
+        v.position = Visual.position;
+        v.scale = Visual.scale;
+        v.rotation = Visual.rotation;
+        v.color = Visual.color;
+        v.alpha = Visual.alpha;
+        v.visible = Visual.visible;
+        shown.Draw();
+    }
+
+    private TextView Current()
+    {
+        var scale = context.Layouts.Scale;
+        if (view is not null && scale == fittedScale)
+        {
+            return view;
+        }
+        fittedScale = scale;
+        FittedSize = Fit();
+        view = new TextView(context, FittedSize, MaxWidth, BaseColor, Align) { Text = text };
+        return view;
+    }
+
+    private float Fit()
+    {
+        var size = FontSize;
+        while (size * shrinkStep >= FontSize * smallestShare && !Fits(size))
+        {
+            size *= shrinkStep;
+        }
+        return size;
+    }
+
+    private bool Fits(float size)
+    {
+        if (text.Length == 0)
+        {
+            return true;
+        }
+        var layout = context.Layouts.Get(text, size, MaxWidth, BaseColor, Align);
+        return layout.Height <= MaxHeight && (MaxWidth <= 0 || layout.Width <= MaxWidth + 0.5f);
+    }
+}
