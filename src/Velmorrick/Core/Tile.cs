@@ -37,7 +37,20 @@ public sealed partial class Tile
     public int Blights { get; private set; }
 
     /// <summary>The hits a unit standing here is about to take: every announced attack plus every blight.</summary>
-    public int Damage => attackSources.Values.Sum() + Blights;
+    public int Damage
+    {
+        get
+        {
+            // A plain loop: the views read this for every marked tile while attacks are shown, and
+            // summing through LINQ boxed the dictionary's enumerator each time.
+            int hits = Blights;
+            foreach (var count in attackSources.Values)
+            {
+                hits += count;
+            }
+            return hits;
+        }
+    }
 
     /// <summary>Set by the tutorial while the hero may not move here.</summary>
     public bool IsTutorialLocked { get; set; }

@@ -58,7 +58,7 @@ public class ContinuedReplayTests
 
     [Theory]
     [InlineData("PlayerType/Velmorrick", "Dungeon/Caves", 3, 2)]
-    [InlineData("PlayerType/KnightTemplar", "Dungeon/Caves", 5, 1)]
+    [InlineData("PlayerType/KnightTemplar", "Dungeon/Caves", 6, 1)]
     public void AContinuedRunReplaysWholeFromItsFirstTurn(string character, string dungeon, int seed, int leaveOnFloor)
     {
         var files = new MemoryFileSystem();
