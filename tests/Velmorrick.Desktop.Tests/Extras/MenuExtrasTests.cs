@@ -159,6 +159,12 @@ public sealed class MenuExtrasTests
             runs.Add(Entry("PlayerType/Velmorrick", "Lost", 0, 1, $"2025-04-{i + 1:00}T10:00:00Z"));
         }
         history.SetSource(() => runs);
+        // The history takes Quit's row and Quit stays the last button of the column, clear of the others.
+        var main = run.Menus().MainMenu;
+        var historyBox = ExtrasOf(run).HistoryButton.Box;
+        Assert.Equal(main.creditsButton.Box.X, historyBox.X);
+        Assert.True(historyBox.Y > main.creditsButton.Box.Y + main.creditsButton.Box.Height, "history overlaps credits");
+        Assert.True(main.quitButton.Box.Y > historyBox.Y + historyBox.Height, "quit is not under the history");
         run.ClickOn(ExtrasOf(run).HistoryButton);
         run.Settle();
         Assert.True(history.IsActive);

@@ -4,7 +4,7 @@ namespace Velmorrick.Desktop;
 /// The screens and controls the menus gained beside their own: the accessibility screen reached from both
 /// settings screens; the seed field and the daily run on character select, which the start of a run
 /// applies; the run's seed on the game-over screen and in the in-game menu. Made once the menus' own
-/// screens are linked, and drawn over them. The history screen opens from the main menu, under its last button.
+/// screens are linked, and drawn over them. The history screen opens from the main menu, just above Quit.
 /// </summary>
 public sealed class MenuExtras
 {
@@ -47,13 +47,13 @@ public sealed class MenuExtras
             History.Show(false);
         });
         // The main menu lays its buttons out when it starts (at the end of a frame or later), so the history
-        // button finds its place under the last one once the frame in which the menu showed is over.
+        // button takes Quit's row once the frame in which the menu showed is over.
         main.Showing += () => services.EndOfFrame.Add(PlaceHistoryButton);
     }
 
     public HistoryScreen History { get; }
 
-    /// <summary>The main menu's way to the history, under its last button.</summary>
+    /// <summary>The main menu's way to the history, just above Quit.</summary>
     public MenuButton HistoryButton { get; }
 
     /// <summary>Once the scene's game exists: the clock the day's seed is read from, and where the finished runs are read.</summary>
@@ -64,11 +64,20 @@ public sealed class MenuExtras
         PlaceHistoryButton();
     }
 
+    /// <summary>
+    /// Puts the history where the menu laid out Quit and Quit one row lower, so leaving the game stays the
+    /// last choice of the column. Run after each layout of the main menu; a second call changes nothing.
+    /// </summary>
     private void PlaceHistoryButton()
     {
         var main = menus.MainMenu;
         var quit = main.quitButton.Box;
-        HistoryButton.Box = new UiRect(quit.X, quit.Y + quit.Height + main.Spacing, quit.Width, quit.Height);
+        if (HistoryButton.Box.Width > 0 && quit.Y == HistoryButton.Box.Y + quit.Height + main.Spacing)
+        {
+            return;
+        }
+        HistoryButton.Box = quit;
+        main.quitButton.Box = new UiRect(quit.X, quit.Y + quit.Height + main.Spacing, quit.Width, quit.Height);
     }
 
     public AccessibilitySettingsScreen Accessibility { get; }
