@@ -39,13 +39,8 @@ public sealed class FastForwardTests
     [Fact]
     public void TheKeySettingsRebindFastForwardStoreItAndTheAccessibilityNoteNamesIt()
     {
-        using var run = HeadlessGame.StartCaves();
-        run.AdvanceToHeroTurn();
+        using var run = MenuRig.StartCavesAtTheKeySettings();
         var menus = run.Menus();
-        run.PressKey(KeyboardKey.Escape);
-        run.Settle();
-        run.ClickOn(menus.IngameSettings.keysButton);
-        run.Settle();
         var binder = menus.Keys.keyBinders.Single(b => b.inputAction.Name == "FastForward");
         Assert.Equal("[ TAB ]", binder.keyName.Text);
         Assert.Equal(run.Scene.Context.Translate("Keys/FastForward"), binder.actionTitle.Text);

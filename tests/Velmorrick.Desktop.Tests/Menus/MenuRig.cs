@@ -32,6 +32,18 @@ internal static class MenuRig
         run.Frame();
     }
 
+    /// <summary>A Caves run at the hero's first turn with the in-game menu's key settings open.</summary>
+    public static HeadlessGame StartCavesAtTheKeySettings()
+    {
+        var run = HeadlessGame.StartCaves();
+        run.AdvanceToHeroTurn();
+        run.PressKey(KeyboardKey.Escape);
+        run.Settle();
+        run.ClickOn(run.Menus().IngameSettings.keysButton);
+        run.Settle();
+        return run;
+    }
+
     /// <summary>Waits out a screen's transition.</summary>
     public static void Settle(this HeadlessGame run) => run.Advance(MenuScreen.defaultTransitionTime + 0.1);
 

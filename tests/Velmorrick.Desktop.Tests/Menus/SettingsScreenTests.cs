@@ -175,13 +175,8 @@ public sealed class SettingsScreenTests
     [Fact]
     public void AKeyBoundDuringARunEndsTheTurnAtOnceAndAgainAfterARestart()
     {
-        using var run = HeadlessGame.StartCaves();
-        run.AdvanceToHeroTurn();
+        using var run = MenuRig.StartCavesAtTheKeySettings();
         var menus = run.Menus();
-        run.PressKey(KeyboardKey.Escape);
-        run.Settle();
-        run.ClickOn(menus.IngameSettings.keysButton);
-        run.Settle();
         run.ClickOn(menus.Keys.keyBinders.Single(b => b.inputAction.Name == "EndTurn"));
         run.PressKey(KeyboardKey.E);
         run.PressKey(KeyboardKey.Escape);
