@@ -45,7 +45,7 @@ public sealed partial class Player
         {
             throw new ArgumentException($"{card} is not in the hand.", nameof(card));
         }
-        if (!IsAcceptingInput || Tile == null || !card.piece.PossibleMoves(game.Board, Tile.Position).Contains(targetTile.Position))
+        if (!IsAcceptingInput || Tile == null || !card.piece.Reaches(game.Board, Tile.Position, targetTile.Position))
         {
             return;
         }
