@@ -27,6 +27,9 @@ public sealed partial class EnemyManager
     /// <summary>Seconds between a cantrip reaction that killed the hero and the loss.</summary>
     public const double cantripLossDelay = 1.5;
 
+    // The enemies' turn walks its own copy of the order, kept from turn to turn.
+    private readonly List<Enemy> turnOrder = new();
+
     /// <summary>
     /// The enemies' turn: every enemy strikes with its announced attacks, in process order; a
     /// hero without lives then loses the run; otherwise every enemy moves and announces anew.
@@ -35,7 +38,8 @@ public sealed partial class EnemyManager
     {
         AnyEnemyDiedThisTurn = false;
         yield return CachedWaits.Seconds(turnStartDelay);
-        foreach (var enemy in EnemiesByProcessOrder)
+        FillProcessOrder(turnOrder);
+        foreach (var enemy in turnOrder)
         {
             if (enemy.PerformAttack())
             {
@@ -48,7 +52,8 @@ public sealed partial class EnemyManager
             game.TriggerLoss();
             yield break;
         }
-        foreach (var enemy in EnemiesByProcessOrder)
+        FillProcessOrder(turnOrder);
+        foreach (var enemy in turnOrder)
         {
             yield return enemy.PerformMove();
             yield return CachedWaits.Seconds(moveDelay);
