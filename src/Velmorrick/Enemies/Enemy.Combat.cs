@@ -15,6 +15,8 @@ public sealed partial class Enemy
     /// <summary>Seconds between the spark of a cantrip reaction and the traits firing.</summary>
     public const double cantripReactionDelay = 0.6;
 
+    private static readonly List<TriggerTrait> noTraits = new();
+
     /// <summary>
     /// Announces the attacks of the coming enemies' turn: every tile of the attack pattern on
     /// the board, occupied or not, twice for a boss from chain level 10 on. Does nothing while
@@ -95,7 +97,8 @@ public sealed partial class Enemy
         {
             return;
         }
-        var active = onAttackedTraits.Where(IsTraitActive).ToList();
+        // Most enemies have no on-attacked trait: no list is made for them.
+        var active = onAttackedTraits.Count == 0 ? noTraits : onAttackedTraits.Where(IsTraitActive).ToList();
         if (active.Count == 0)
         {
             GetDamaged(direction);
@@ -131,7 +134,7 @@ public sealed partial class Enemy
     internal void Die(GridVector direction)
     {
         ClearAttacks();
-        if (game.State == GameState.Fighting)
+        if (game.State == GameState.Fighting && onKilledTraits.Count > 0)
         {
             foreach (var trait in onKilledTraits.Where(IsTraitActive).ToList())
             {
@@ -175,7 +178,12 @@ public sealed partial class Enemy
     /// <summary>Every on-moving trait, active or not, with the step from the enemy's tile to <paramref name="destination"/>.</summary>
     private void FireOnMovingTraits(Tile destination)
     {
+        if (onMovingTraits.Count == 0)
+        {
+            return;
+        }
         var step = Tile == null ? GridVector.Zero : destination.Position - Tile.Position;
+        // A copy: a trait may change the enemy's traits while they fire.
         foreach (var trait in onMovingTraits.ToList())
         {
             trait.Trigger(game, this, step);

@@ -12,6 +12,9 @@ public sealed partial class Enemy
     /// <summary>Further seconds after each step of an enemy that takes several.</summary>
     public const double multiStepDelay = 0.1;
 
+    // The candidates of the step being chosen, kept from step to step.
+    private readonly List<Tile> stepCandidates = new();
+
     /// <summary>
     /// Takes the kind's steps, then announces the attacks once from the final tile. Each step:
     /// the free tiles of the movement pattern in pattern order, narrowed by every movement rule
@@ -63,7 +66,8 @@ public sealed partial class Enemy
         }
         var board = game.Board;
         var origin = Tile.Position;
-        var candidates = new List<Tile>();
+        var candidates = stepCandidates;
+        candidates.Clear();
         foreach (var offset in pattern)
         {
             var position = origin + offset;
@@ -74,7 +78,7 @@ public sealed partial class Enemy
         }
         foreach (var rule in Type.MovementRules)
         {
-            candidates = rule.ChooseMoves(game, this, candidates);
+            rule.Narrow(game, this, candidates);
         }
         return candidates.Count == 0 ? null : candidates.RandomElement(game.GameplayRandom);
     }
