@@ -31,6 +31,12 @@ public sealed partial class Piece
     /// <summary>What a card of this piece reverts to when demoted; null unless this is a promoted piece.</summary>
     public Piece? demotesTo;
 
+    /// <summary>
+    /// The inline texts of this piece's cards, by the set of upgrades held (bit 1 &lt;&lt; upgrade),
+    /// made on first use. Every thread that fills an entry writes the same text.
+    /// </summary>
+    internal readonly string?[] inlineCardTexts = new string?[Card.upgradeSetCount];
+
     public Piece(string name, GameType gameType, IEnumerable<PieceMove> moves, string? largeSprite = null, string? smallSprite = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
