@@ -15,6 +15,7 @@ public sealed partial class Enemy
     /// <summary>Seconds between the spark of a cantrip reaction and the traits firing.</summary>
     public const double cantripReactionDelay = 0.6;
 
+    // Never added to: what ActiveTraits hands out when no trait is active.
     private static readonly List<TriggerTrait> noTraits = new();
 
     /// <summary>
@@ -97,8 +98,7 @@ public sealed partial class Enemy
         {
             return;
         }
-        // Most enemies have no on-attacked trait: no list is made for them.
-        var active = onAttackedTraits.Count == 0 ? noTraits : onAttackedTraits.Where(IsTraitActive).ToList();
+        var active = ActiveTraits(onAttackedTraits);
         if (active.Count == 0)
         {
             GetDamaged(direction);
@@ -134,9 +134,9 @@ public sealed partial class Enemy
     internal void Die(GridVector direction)
     {
         ClearAttacks();
-        if (game.State == GameState.Fighting && onKilledTraits.Count > 0)
+        if (game.State == GameState.Fighting)
         {
-            foreach (var trait in onKilledTraits.Where(IsTraitActive).ToList())
+            foreach (var trait in ActiveTraits(onKilledTraits))
             {
                 trait.Trigger(game, this, direction);
             }
@@ -173,6 +173,23 @@ public sealed partial class Enemy
         {
             trait.Trigger(game, this, direction);
         }
+    }
+
+    /// <summary>
+    /// A copy of the active ones among <paramref name="traits"/>, in order, for traits that may change
+    /// the lists while they fire; a shared empty list when none is active, as for most enemies.
+    /// </summary>
+    private List<TriggerTrait> ActiveTraits(List<TriggerTrait> traits)
+    {
+        List<TriggerTrait>? active = null;
+        foreach (var trait in traits)
+        {
+            if (IsTraitActive(trait))
+            {
+                (active ??= new List<TriggerTrait>()).Add(trait);
+            }
+        }
+        return active ?? noTraits;
     }
 
     /// <summary>Every on-moving trait, active or not, with the step from the enemy's tile to <paramref name="destination"/>.</summary>
