@@ -57,6 +57,23 @@ public sealed partial class Enemy
         TelegraphAttacks();
     }
 
+    /// <summary>True when <see cref="PerformMove"/> would take no step: the enemy is dying, or its kind never moves.</summary>
+    internal bool StaysPut => IsDying || Type.MovementPattern == null;
+
+    /// <summary>
+    /// What <see cref="PerformMove"/> does for an enemy that <see cref="StaysPut"/>, done at once
+    /// without a sequence: the attacks announced anew from its tile, nothing for a dying one.
+    /// </summary>
+    internal void StayPut()
+    {
+        if (IsDying)
+        {
+            return;
+        }
+        ClearAttacks();
+        TelegraphAttacks();
+    }
+
     /// <summary>The tile of the next step, or null when no candidate survives the rules; one draw when there is a choice.</summary>
     private Tile? ChooseStep(TargetPattern pattern)
     {

@@ -55,7 +55,15 @@ public sealed partial class EnemyManager
         FillProcessOrder(turnOrder);
         foreach (var enemy in turnOrder)
         {
-            yield return enemy.PerformMove();
+            // Obstacles and other enemies that never step make no sequence of their own.
+            if (enemy.StaysPut)
+            {
+                enemy.StayPut();
+            }
+            else
+            {
+                yield return enemy.PerformMove();
+            }
             yield return CachedWaits.Seconds(moveDelay);
         }
         yield return CachedWaits.Seconds(turnEndDelay);
