@@ -263,7 +263,9 @@ public sealed partial class EnemyManager
     private Enemy CreateEnemy()
     {
         var enemy = new Enemy(game, this);
-        enemy.Attacked += (hero, delay) => HandOverAttack(enemy, hero, delay);
+        // Made at the enemy's first hit: many enemies, wards above all, never hit the hero.
+        EnemyStrike? strike = null;
+        enemy.Attacked += (hero, delay) => HandOverAttack(enemy, strike ??= new EnemyStrike(), hero, delay);
         return enemy;
     }
 
@@ -271,9 +273,9 @@ public sealed partial class EnemyManager
     /// The hit goes through the presentation, which plays the attack and lets it land with the
     /// effect for the hero's events to wait on; without views it lands at once.
     /// </summary>
-    private void HandOverAttack(Enemy enemy, Player hero, double delay)
+    private void HandOverAttack(Enemy enemy, EnemyStrike strike, Player hero, double delay)
     {
-        var source = enemy.Tile?.Position ?? GridVector.Zero;
-        game.Presentation.HandOverEnemyAttack(enemy, delay, effect => hero.GetAttacked(source, effect));
+        strike.Aim(hero, enemy.Tile?.Position ?? GridVector.Zero);
+        game.Presentation.HandOverEnemyAttack(enemy, delay, strike.Land);
     }
 }
