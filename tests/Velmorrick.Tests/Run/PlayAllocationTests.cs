@@ -4,16 +4,18 @@ using Xunit.Abstractions;
 namespace Velmorrick.Tests;
 
 /// <summary>
-/// What the rules allocate in the frames of a fight once the run has warmed up: a card play that
-/// strikes nothing (the click and the frames of its consequences), the end of the turn, the
-/// blight step with the enemies' turn, and the next turn's start. The shipped dungeon is played by
-/// the bot for a few turns first, then every later turn is measured the same way; the figures of
-/// the last measured turn are printed.
+/// What the rules allocate in the frames of a fight once the run has warmed up: a card play (the
+/// click and the frames of its consequences), the end of the turn, the blight step with the
+/// enemies' turn, and the next turn's start. The shipped dungeon is played by the bot for a few
+/// turns first; then the measured turns take turns between a play onto the least threatened free
+/// tile and, where one is in reach and the floor goes on, a strike at a foe. The figures are
+/// printed; the questions a play asks of the board (which tiles a card reaches, whether the hand
+/// can still move, how many foes are left) are asserted to allocate nothing.
 /// </summary>
 public sealed class PlayAllocationTests
 {
     private const int warmUpTurns = 3;
-    private const int measuredTurns = 4;
+    private const int measuredTurns = 6;
 
     private readonly ITestOutputHelper output;
 
@@ -36,22 +38,21 @@ public sealed class PlayAllocationTests
         Assert.True(meter.PlayTurns(warmUpTurns), "the warm-up fight ended early");
 
         var figures = new List<TurnFigures>();
-        for (int i = 0; i < measuredTurns && meter.TryMeasureTurn(out var turn); i++)
+        for (int i = 0; i < measuredTurns && meter.TryMeasureTurn(preferStrike: i % 2 == 1, out var turn); i++)
         {
             figures.Add(turn);
             output.WriteLine($"{character}, seed {seed}, turn {meter.Hero.TotalTurns - 1}: {turn}");
         }
 
         Assert.NotEmpty(figures);
-        // Asking which tiles a card reaches, into a list the caller keeps, allocates nothing.
-        Assert.All(figures, turn => Assert.Equal(0, turn.PossibleMoves));
+        Assert.All(figures, turn => Assert.Equal(0, turn.Questions));
     }
 
     /// <summary>Bytes of each step of one measured turn.</summary>
-    internal readonly record struct TurnFigures(long Click, long Consequences, long EndOfTurn, long EnemiesTurn, long TurnStart, long PossibleMoves)
+    internal readonly record struct TurnFigures(bool IsStrike, long Click, long Consequences, long EndOfTurn, long EnemiesTurn, long TurnStart, long Questions)
     {
         public override string ToString() =>
-            $"click {Click} B, consequences {Consequences} B, end of turn {EndOfTurn} B, enemies' turn {EnemiesTurn} B, turn start {TurnStart} B, possible moves {PossibleMoves} B";
+            $"{(IsStrike ? "strike" : "free play")}: click {Click} B, consequences {Consequences} B, end of turn {EndOfTurn} B, enemies' turn {EnemiesTurn} B, turn start {TurnStart} B, questions {Questions} B";
     }
 
     /// <summary>
@@ -114,13 +115,14 @@ public sealed class PlayAllocationTests
         /// Plays one card onto a free tile (the least threatened), ends the turn and lets the enemies
         /// act until the next hand is dealt. False when there is no such play or the fight ends meanwhile.
         /// </summary>
-        public bool TryMeasureTurn(out TurnFigures figures)
+        public bool TryMeasureTurn(bool preferStrike, out TurnFigures figures)
         {
             figures = default;
-            if (Game.State != GameState.Fighting || !WaitForHand() || !TryChooseFreePlay(out var card, out var target, out long possibleMoves))
+            if (Game.State != GameState.Fighting || !WaitForHand() || !TryChoosePlay(preferStrike, out var card, out var target, out long questions))
             {
                 return false;
             }
+            bool isStrike = target.Unit != null;
             changedTurn = startingTurn = dealt = false;
 
             long before = Now();
@@ -149,7 +151,7 @@ public sealed class PlayAllocationTests
             {
                 return false;
             }
-            figures = new TurnFigures(click, consequences, endOfTurn, startingTurnAt - changedTurnAt, dealtAt - startingTurnAt, possibleMoves);
+            figures = new TurnFigures(isStrike, click, consequences, endOfTurn, startingTurnAt - changedTurnAt, dealtAt - startingTurnAt, questions);
             return true;
         }
 
@@ -208,29 +210,49 @@ public sealed class PlayAllocationTests
             return bot.CanAct && Hero.Moves > 0;
         }
 
-        /// <summary>The free tile with the fewest announced hits any card in hand reaches; also the bytes of asking.</summary>
-        private bool TryChooseFreePlay(out Card card, out Tile target, out long possibleMovesBytes)
+        /// <summary>
+        /// A strike at a foe when <paramref name="preferStrike"/> and one is in reach while another foe
+        /// is left; otherwise the free tile with the fewest announced hits that any card in hand
+        /// reaches. Also the bytes of the questions asked on the way.
+        /// </summary>
+        private bool TryChoosePlay(bool preferStrike, out Card card, out Tile target, out long questionBytes)
         {
             card = null!;
             target = null!;
-            possibleMovesBytes = 0;
             int best = int.MaxValue;
+            bool isStrike = false;
             var from = Hero.Tile!.Position;
+            long before = Now();
+            bool canMove = Hero.CheckForPossibleMoves();
+            bool floorGoesOn = Game.EnemyManager.EnemiesCount > 1;
+            questionBytes = Now() - before;
             foreach (var candidate in Hero.Hand)
             {
-                long before = Now();
+                before = Now();
                 candidate.piece.PossibleMoves(Game.Board, from, reach);
-                possibleMovesBytes += Now() - before;
+                questionBytes += Now() - before;
                 foreach (var position in reach)
                 {
                     var tile = Game.Board[position];
-                    if (tile.Unit == null && tile.Damage < best)
+                    bool strikes = preferStrike && floorGoesOn && tile.Unit is Enemy { Type.isObstacle: false };
+                    if (strikes && !isStrike)
+                    {
+                        (card, target, isStrike) = (candidate, tile, true);
+                    }
+                    else if (!isStrike && tile.Unit == null && tile.Damage < best)
                     {
                         (card, target, best) = (candidate, tile, tile.Damage);
                     }
                 }
             }
-            return best != int.MaxValue;
+            if (card != null)
+            {
+                before = Now();
+                bool reaches = card.piece.Reaches(Game.Board, from, target.Position);
+                questionBytes += Now() - before;
+                Assert.True(reaches && canMove);
+            }
+            return card != null;
         }
     }
 }
