@@ -178,8 +178,18 @@ public sealed partial class EnemyManager
         return SpawnEnemy(game.Content.Ward, tile);
     }
 
-    /// <summary>The enemies without a state for <paramref name="trait"/>, read as the caller walks them.</summary>
-    public IEnumerable<Enemy> EnemiesWithoutTrait(Trait trait) => enemies.Where(enemy => !enemy.HasTrait(trait));
+    /// <summary>Whether a foe (not an obstacle) without a state for <paramref name="trait"/> lives; asked after every death processing.</summary>
+    public bool AnyFoeWithoutTrait(Trait trait)
+    {
+        foreach (var enemy in enemies)
+        {
+            if (!enemy.HasTrait(trait) && !enemy.Type.isObstacle)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Called by a struck enemy: its death waits here until the next processing.</summary>
     internal void QueueDeath(Enemy enemy, GridVector direction) => dyingEnemies.Enqueue((enemy, direction));
