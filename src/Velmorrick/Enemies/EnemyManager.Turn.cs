@@ -76,11 +76,14 @@ public sealed partial class EnemyManager
     /// </summary>
     public IEnumerator TriggerOnCantripTraits()
     {
-        var reacting = EnemiesByProcessOrder.Where(enemy => enemy.HasAnyOnCantripTraits).ToList();
-        if (reacting.Count == 0)
+        // Most floors hold no enemy that reacts: their cantrips make no list.
+        if (!SparkHintNeeded)
         {
             yield break;
         }
+        var reacting = new List<Enemy>(enemies.Count);
+        FillProcessOrder(reacting);
+        reacting.RemoveAll(enemy => !enemy.HasAnyOnCantripTraits);
         yield return CachedWaits.Seconds(cantripStartDelay);
         foreach (var enemy in reacting)
         {
