@@ -10,9 +10,15 @@ namespace Velmorrick;
 /// </summary>
 public sealed partial class Card
 {
+    // Walked as an array: a read-only collection's enumerator is an object per walk. Set before
+    // the public view of it, which is made from it.
+    private static readonly Upgrade[] displayOrder = { Upgrade.Shield, Upgrade.DiagonalSplash, Upgrade.OrthogonalSplash, Upgrade.Cantrip, Upgrade.Purify };
+
     /// <summary>The order in which upgrades are shown, whatever the order they were gained in.</summary>
-    public static readonly ReadOnlyCollection<Upgrade> upgradesInDisplayOrder = Array.AsReadOnly(
-        new[] { Upgrade.Shield, Upgrade.DiagonalSplash, Upgrade.OrthogonalSplash, Upgrade.Cantrip, Upgrade.Purify });
+    public static readonly ReadOnlyCollection<Upgrade> upgradesInDisplayOrder = Array.AsReadOnly(displayOrder);
+
+    /// <summary>How many sets of upgrades a card can hold (the upgrades' values run from 0 up).</summary>
+    internal static readonly int upgradeSetCount = 1 << Enum.GetValues<Upgrade>().Length;
 
     /// <summary>The card's current piece. Changes only through <see cref="Promote"/> and <see cref="TryDemote"/>.</summary>
     public Piece piece;
@@ -139,16 +145,29 @@ public sealed partial class Card
     /// </summary>
     public string BuildInlineRepresentationString(bool tinyUpgrades)
     {
+        int mask = 0;
+        foreach (var upgrade in upgrades)
+        {
+            mask |= 1 << (int)upgrade;
+        }
+        bool shrink = tinyUpgrades && mask != 0;
+        // The full-size text is the same for every card of a piece with the same upgrades, and a card
+        // changes it every time it gains or loses one: each piece keeps the texts it has shown.
+        InlineRepresentation = shrink ? ComposeInline(piece, mask, shrink) : (piece.inlineCardTexts[mask] ??= ComposeInline(piece, mask, shrink));
+        return InlineRepresentation;
+    }
+
+    private static string ComposeInline(Piece piece, int mask, bool shrink)
+    {
         var text = new StringBuilder(piece.InlineSprite);
-        bool shrink = tinyUpgrades && upgrades.Count > 0;
         if (shrink)
         {
             text.Append("<size=66%>");
         }
         bool first = true;
-        foreach (var upgrade in upgradesInDisplayOrder)
+        foreach (var upgrade in displayOrder)
         {
-            if (!upgrades.Contains(upgrade))
+            if ((mask & (1 << (int)upgrade)) == 0)
             {
                 continue;
             }
@@ -163,8 +182,7 @@ public sealed partial class Card
         {
             text.Append("</size>");
         }
-        InlineRepresentation = text.ToString();
-        return InlineRepresentation;
+        return text.ToString();
     }
 
     /// <summary>

@@ -22,7 +22,7 @@ public sealed partial class Piece
 
     public readonly GameType gameType;
 
-    /// <summary>The move vectors, scanned in this order by <see cref="PossibleMoves"/>.</summary>
+    /// <summary>The move vectors, scanned in this order by <see cref="PossibleMoves(Board, GridVector)"/>.</summary>
     public readonly List<PieceMove> moves;
 
     /// <summary>What a card of this piece becomes when promoted; null when it cannot be.</summary>
@@ -30,6 +30,12 @@ public sealed partial class Piece
 
     /// <summary>What a card of this piece reverts to when demoted; null unless this is a promoted piece.</summary>
     public Piece? demotesTo;
+
+    /// <summary>
+    /// The inline texts of this piece's cards, by the set of upgrades held (bit 1 &lt;&lt; upgrade),
+    /// made on first use. Every thread that fills an entry writes the same text.
+    /// </summary>
+    internal readonly string?[] inlineCardTexts = new string?[Card.upgradeSetCount];
 
     public Piece(string name, GameType gameType, IEnumerable<PieceMove> moves, string? largeSprite = null, string? smallSprite = null)
     {
@@ -68,45 +74,43 @@ public sealed partial class Piece
     /// </summary>
     public IEnumerable<GridVector> PossibleMoves(Board board, GridVector start)
     {
-        foreach (var move in moves)
+        var scan = new PieceMoveScan(this, board, start);
+        while (scan.MoveNext())
         {
-            if (move.direction == GridVector.Zero)
+            yield return scan.Current;
+        }
+    }
+
+    /// <summary>
+    /// The same tiles, in the same order, written into <paramref name="into"/> (cleared first) as
+    /// the board is now: for callers that ask every turn and keep their own list.
+    /// </summary>
+    public void PossibleMoves(Board board, GridVector start, List<GridVector> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var scan = new PieceMoveScan(this, board, start);
+        while (scan.MoveNext())
+        {
+            into.Add(scan.Current);
+        }
+    }
+
+    /// <summary>Whether the piece reaches any tile from <paramref name="start"/>.</summary>
+    public bool HasPossibleMove(Board board, GridVector start) => new PieceMoveScan(this, board, start).MoveNext();
+
+    /// <summary>Whether the piece reaches <paramref name="target"/> from <paramref name="start"/>.</summary>
+    public bool Reaches(Board board, GridVector start, GridVector target)
+    {
+        var scan = new PieceMoveScan(this, board, start);
+        while (scan.MoveNext())
+        {
+            if (scan.Current == target)
             {
-                continue;
-            }
-            // A non-zero step never brings the ray back to the start tile, so the start is never yielded.
-            for (var next = start + move.direction; board.IsInbounds(next); next += move.direction)
-            {
-                var unit = board[next].Unit;
-                if (unit == null)
-                {
-                    if (move.isMove)
-                    {
-                        yield return next;
-                    }
-                }
-                else if (move.isAttack || unit.Id == wardId)
-                {
-                    if (unit.IsVulnerable)
-                    {
-                        yield return next;
-                    }
-                    if (unit.Id != wardId)
-                    {
-                        break;
-                    }
-                }
-                else
-                {
-                    // A unit the move cannot attack blocks the slide.
-                    break;
-                }
-                if (!move.isRepeatable)
-                {
-                    break;
-                }
+                return true;
             }
         }
+        return false;
     }
 
     /// <summary>

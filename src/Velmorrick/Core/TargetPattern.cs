@@ -13,9 +13,12 @@ public abstract class TargetPattern : IEnumerable<GridVector>
     /// <summary>The offsets in their fixed order.</summary>
     protected abstract IReadOnlyList<GridVector> Targets { get; }
 
-    public IEnumerator<GridVector> GetEnumerator() => Targets.GetEnumerator();
+    /// <summary>Walks the offsets without an object per walk: enemies read their patterns on every step and every announcement.</summary>
+    public Enumerator GetEnumerator() => new(Targets);
 
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    IEnumerator<GridVector> IEnumerable<GridVector>.GetEnumerator() => Targets.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => Targets.GetEnumerator();
 
     /// <summary>Every (x, y) with both in [-range, range], x outer and y inner, that <paramref name="keep"/> accepts.</summary>
     protected static GridVector[] Square(int range, Func<int, int, bool> keep)
@@ -32,5 +35,22 @@ public abstract class TargetPattern : IEnumerable<GridVector>
             }
         }
         return offsets.ToArray();
+    }
+
+    /// <summary>The offsets of one walk, in order.</summary>
+    public struct Enumerator
+    {
+        private readonly IReadOnlyList<GridVector> targets;
+        private int index;
+
+        internal Enumerator(IReadOnlyList<GridVector> targets)
+        {
+            this.targets = targets;
+            index = -1;
+        }
+
+        public readonly GridVector Current => targets[index];
+
+        public bool MoveNext() => ++index < targets.Count;
     }
 }

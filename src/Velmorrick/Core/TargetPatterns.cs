@@ -67,25 +67,26 @@ public sealed class AllButNearest : TargetPattern
     protected override IReadOnlyList<GridVector> Targets => targets;
 }
 
-/// <summary>The unit's row and column up to distance 4: up, right, down, left, nearest first. Built anew on every access.</summary>
+/// <summary>The unit's row and column up to distance 4: up, right, down, left, nearest first.</summary>
 public sealed class Rook : TargetPattern
 {
     /// <summary>The exclusive bound of the distance, in tiles.</summary>
     public const int maxRange = 5;
 
-    protected override IReadOnlyList<GridVector> Targets
+    private readonly GridVector[] targets = Rays();
+
+    protected override IReadOnlyList<GridVector> Targets => targets;
+
+    private static GridVector[] Rays()
     {
-        get
+        var rays = new List<GridVector>(4 * (maxRange - 1));
+        foreach (var direction in Board.Orthogonals)
         {
-            var targets = new List<GridVector>(4 * (maxRange - 1));
-            foreach (var direction in Board.Orthogonals)
+            for (int distance = 1; distance < maxRange; distance++)
             {
-                for (int distance = 1; distance < maxRange; distance++)
-                {
-                    targets.Add(direction * distance);
-                }
+                rays.Add(direction * distance);
             }
-            return targets;
         }
+        return rays.ToArray();
     }
 }

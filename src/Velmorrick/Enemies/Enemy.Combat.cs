@@ -15,6 +15,9 @@ public sealed partial class Enemy
     /// <summary>Seconds between the spark of a cantrip reaction and the traits firing.</summary>
     public const double cantripReactionDelay = 0.6;
 
+    // Never added to: what ActiveTraits hands out when no trait is active.
+    private static readonly List<TriggerTrait> noTraits = new();
+
     /// <summary>
     /// Announces the attacks of the coming enemies' turn: every tile of the attack pattern on
     /// the board, occupied or not, twice for a boss from chain level 10 on. Does nothing while
@@ -95,7 +98,7 @@ public sealed partial class Enemy
         {
             return;
         }
-        var active = onAttackedTraits.Where(IsTraitActive).ToList();
+        var active = ActiveTraits(onAttackedTraits);
         if (active.Count == 0)
         {
             GetDamaged(direction);
@@ -133,7 +136,7 @@ public sealed partial class Enemy
         ClearAttacks();
         if (game.State == GameState.Fighting)
         {
-            foreach (var trait in onKilledTraits.Where(IsTraitActive).ToList())
+            foreach (var trait in ActiveTraits(onKilledTraits))
             {
                 trait.Trigger(game, this, direction);
             }
@@ -172,10 +175,32 @@ public sealed partial class Enemy
         }
     }
 
+    /// <summary>
+    /// A copy of the active ones among <paramref name="traits"/>, in order, for traits that may change
+    /// the lists while they fire; a shared empty list when none is active, as for most enemies.
+    /// </summary>
+    private List<TriggerTrait> ActiveTraits(List<TriggerTrait> traits)
+    {
+        List<TriggerTrait>? active = null;
+        foreach (var trait in traits)
+        {
+            if (IsTraitActive(trait))
+            {
+                (active ??= new List<TriggerTrait>()).Add(trait);
+            }
+        }
+        return active ?? noTraits;
+    }
+
     /// <summary>Every on-moving trait, active or not, with the step from the enemy's tile to <paramref name="destination"/>.</summary>
     private void FireOnMovingTraits(Tile destination)
     {
+        if (onMovingTraits.Count == 0)
+        {
+            return;
+        }
         var step = Tile == null ? GridVector.Zero : destination.Position - Tile.Position;
+        // A copy: a trait may change the enemy's traits while they fire.
         foreach (var trait in onMovingTraits.ToList())
         {
             trait.Trigger(game, this, step);

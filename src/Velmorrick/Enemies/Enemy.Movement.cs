@@ -12,6 +12,9 @@ public sealed partial class Enemy
     /// <summary>Further seconds after each step of an enemy that takes several.</summary>
     public const double multiStepDelay = 0.1;
 
+    // The candidates of the step being chosen, kept from step to step.
+    private readonly List<Tile> stepCandidates = new();
+
     /// <summary>
     /// Takes the kind's steps, then announces the attacks once from the final tile. Each step:
     /// the free tiles of the movement pattern in pattern order, narrowed by every movement rule
@@ -54,6 +57,23 @@ public sealed partial class Enemy
         TelegraphAttacks();
     }
 
+    /// <summary>True when <see cref="PerformMove"/> would take no step: the enemy is dying, or its kind never moves.</summary>
+    internal bool StaysPut => IsDying || Type.MovementPattern == null;
+
+    /// <summary>
+    /// What <see cref="PerformMove"/> does for an enemy that <see cref="StaysPut"/>, done at once
+    /// without a sequence: the attacks announced anew from its tile, nothing for a dying one.
+    /// </summary>
+    internal void StayPut()
+    {
+        if (IsDying)
+        {
+            return;
+        }
+        ClearAttacks();
+        TelegraphAttacks();
+    }
+
     /// <summary>The tile of the next step, or null when no candidate survives the rules; one draw when there is a choice.</summary>
     private Tile? ChooseStep(TargetPattern pattern)
     {
@@ -63,7 +83,8 @@ public sealed partial class Enemy
         }
         var board = game.Board;
         var origin = Tile.Position;
-        var candidates = new List<Tile>();
+        var candidates = stepCandidates;
+        candidates.Clear();
         foreach (var offset in pattern)
         {
             var position = origin + offset;
@@ -74,7 +95,7 @@ public sealed partial class Enemy
         }
         foreach (var rule in Type.MovementRules)
         {
-            candidates = rule.ChooseMoves(game, this, candidates);
+            rule.Narrow(game, this, candidates);
         }
         return candidates.Count == 0 ? null : candidates.RandomElement(game.GameplayRandom);
     }

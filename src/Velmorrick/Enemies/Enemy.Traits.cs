@@ -12,19 +12,12 @@ public sealed partial class Enemy
     public void EvaluateTraits()
     {
         allTraits.Clear();
-        var seen = new HashSet<Trait>();
-        foreach (var trait in immunityTraits
-                     .Concat(onMovingTraits)
-                     .Concat(onAttackedTraits)
-                     .Concat(onKilledTraits)
-                     .Concat(onCantripTraits)
-                     .Concat(otherTraits))
-        {
-            if (seen.Add(trait))
-            {
-                allTraits.Add(trait);
-            }
-        }
+        AddNewTraits(immunityTraits);
+        AddNewTraits(onMovingTraits);
+        AddNewTraits(onAttackedTraits);
+        AddNewTraits(onKilledTraits);
+        AddNewTraits(onCantripTraits);
+        AddNewTraits(otherTraits);
         isActiveByTrait.Clear();
         foreach (var trait in allTraits)
         {
@@ -73,10 +66,31 @@ public sealed partial class Enemy
     /// <summary>Whether the trait has a state on this enemy (a reused enemy keeps its old entries until its traits are set up).</summary>
     public bool HasTrait(Trait trait) => isActiveByTrait.ContainsKey(trait);
 
+    /// <summary>Appends the traits not listed yet, in their order: a kind has a handful, so a walk of the list is enough.</summary>
+    private void AddNewTraits<T>(List<T> traits)
+        where T : Trait
+    {
+        foreach (var trait in traits)
+        {
+            if (!allTraits.Contains(trait))
+            {
+                allTraits.Add(trait);
+            }
+        }
+    }
+
     /// <summary>Immune while any immunity trait with a state is active; a change is reported.</summary>
     private void EvaluateImmunity()
     {
-        bool isImmune = immunityTraits.Any(trait => isActiveByTrait.TryGetValue(trait, out bool isActive) && isActive);
+        bool isImmune = false;
+        foreach (var trait in immunityTraits)
+        {
+            if (isActiveByTrait.TryGetValue(trait, out bool isActive) && isActive)
+            {
+                isImmune = true;
+                break;
+            }
+        }
         SetVulnerability(!isImmune);
     }
 

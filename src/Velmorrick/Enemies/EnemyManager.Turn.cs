@@ -27,6 +27,9 @@ public sealed partial class EnemyManager
     /// <summary>Seconds between a cantrip reaction that killed the hero and the loss.</summary>
     public const double cantripLossDelay = 1.5;
 
+    // The enemies' turn walks its own copy of the order, kept from turn to turn.
+    private readonly List<Enemy> turnOrder = new();
+
     /// <summary>
     /// The enemies' turn: every enemy strikes with its announced attacks, in process order; a
     /// hero without lives then loses the run; otherwise every enemy moves and announces anew.
@@ -35,7 +38,8 @@ public sealed partial class EnemyManager
     {
         AnyEnemyDiedThisTurn = false;
         yield return CachedWaits.Seconds(turnStartDelay);
-        foreach (var enemy in EnemiesByProcessOrder)
+        FillProcessOrder(turnOrder);
+        foreach (var enemy in turnOrder)
         {
             if (enemy.PerformAttack())
             {
@@ -48,9 +52,18 @@ public sealed partial class EnemyManager
             game.TriggerLoss();
             yield break;
         }
-        foreach (var enemy in EnemiesByProcessOrder)
+        FillProcessOrder(turnOrder);
+        foreach (var enemy in turnOrder)
         {
-            yield return enemy.PerformMove();
+            // Obstacles and other enemies that never step make no sequence of their own.
+            if (enemy.StaysPut)
+            {
+                enemy.StayPut();
+            }
+            else
+            {
+                yield return enemy.PerformMove();
+            }
             yield return CachedWaits.Seconds(moveDelay);
         }
         yield return CachedWaits.Seconds(turnEndDelay);
@@ -63,11 +76,14 @@ public sealed partial class EnemyManager
     /// </summary>
     public IEnumerator TriggerOnCantripTraits()
     {
-        var reacting = EnemiesByProcessOrder.Where(enemy => enemy.HasAnyOnCantripTraits).ToList();
-        if (reacting.Count == 0)
+        // Most floors hold no enemy that reacts: their cantrips make no list.
+        if (!SparkHintNeeded)
         {
             yield break;
         }
+        var reacting = new List<Enemy>(enemies.Count);
+        FillProcessOrder(reacting);
+        reacting.RemoveAll(enemy => !enemy.HasAnyOnCantripTraits);
         yield return CachedWaits.Seconds(cantripStartDelay);
         foreach (var enemy in reacting)
         {

@@ -47,7 +47,22 @@ public sealed partial class EnemyManager
     public bool AnyEnemyDiedThisTurn { get; private set; }
 
     /// <summary>The enemies that are not obstacles: the floor is won when none is left.</summary>
-    public int EnemiesCount => enemies.Count(enemy => !enemy.Type.isObstacle);
+    public int EnemiesCount
+    {
+        get
+        {
+            // A plain loop: the check for a won floor runs after every play.
+            int count = 0;
+            foreach (var enemy in enemies)
+            {
+                if (!enemy.Type.isObstacle)
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
 
     /// <summary>
     /// The enemies in the order they act: top row first, each row from the left. Membership and
@@ -57,10 +72,8 @@ public sealed partial class EnemyManager
     {
         get
         {
-            var ordered = enemies
-                .OrderByDescending(enemy => enemy.Tile?.Position.Y ?? int.MinValue)
-                .ThenBy(enemy => enemy.Tile?.Position.X ?? int.MaxValue)
-                .ToList();
+            var ordered = new List<Enemy>(enemies.Count);
+            FillProcessOrder(ordered);
             foreach (var enemy in ordered)
             {
                 yield return enemy;
@@ -69,7 +82,20 @@ public sealed partial class EnemyManager
     }
 
     /// <summary>Some enemy reacts to cantrips, so the hand shows the spark hint.</summary>
-    public bool SparkHintNeeded => enemies.Any(enemy => enemy.HasSparkTrait);
+    public bool SparkHintNeeded
+    {
+        get
+        {
+            foreach (var enemy in enemies)
+            {
+                if (enemy.HasSparkTrait)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     /// <summary>Enemy objects waiting to be reused.</summary>
     public int PooledCount => enemyPool.InactiveCount;
@@ -152,8 +178,18 @@ public sealed partial class EnemyManager
         return SpawnEnemy(game.Content.Ward, tile);
     }
 
-    /// <summary>The enemies without a state for <paramref name="trait"/>, read as the caller walks them.</summary>
-    public IEnumerable<Enemy> EnemiesWithoutTrait(Trait trait) => enemies.Where(enemy => !enemy.HasTrait(trait));
+    /// <summary>Whether a foe (not an obstacle) without a state for <paramref name="trait"/> lives; asked after every death processing.</summary>
+    public bool AnyFoeWithoutTrait(Trait trait)
+    {
+        foreach (var enemy in enemies)
+        {
+            if (!enemy.HasTrait(trait) && !enemy.Type.isObstacle)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Called by a struck enemy: its death waits here until the next processing.</summary>
     internal void QueueDeath(Enemy enemy, GridVector direction) => dyingEnemies.Enqueue((enemy, direction));
@@ -204,10 +240,42 @@ public sealed partial class EnemyManager
         }
     }
 
+    /// <summary>
+    /// Writes the enemies into <paramref name="into"/> (cleared first) in the order they act. A
+    /// stable insertion: enemies without a tile, whose deaths wait, keep their spawn order at the end.
+    /// </summary>
+    private void FillProcessOrder(List<Enemy> into)
+    {
+        into.Clear();
+        foreach (var enemy in enemies)
+        {
+            int at = into.Count;
+            while (at > 0 && ActsBefore(enemy, into[at - 1]))
+            {
+                at--;
+            }
+            into.Insert(at, enemy);
+        }
+    }
+
+    /// <summary>Higher rows act first, then lower columns; an enemy without a tile acts last.</summary>
+    private static bool ActsBefore(Enemy enemy, Enemy other)
+    {
+        int row = enemy.Tile?.Position.Y ?? int.MinValue;
+        int otherRow = other.Tile?.Position.Y ?? int.MinValue;
+        if (row != otherRow)
+        {
+            return row > otherRow;
+        }
+        return (enemy.Tile?.Position.X ?? int.MaxValue) < (other.Tile?.Position.X ?? int.MaxValue);
+    }
+
     private Enemy CreateEnemy()
     {
         var enemy = new Enemy(game, this);
-        enemy.Attacked += (hero, delay) => HandOverAttack(enemy, hero, delay);
+        // Made at the enemy's first hit: many enemies, wards above all, never hit the hero.
+        EnemyStrike? strike = null;
+        enemy.Attacked += (hero, delay) => HandOverAttack(enemy, strike ??= new EnemyStrike(), hero, delay);
         return enemy;
     }
 
@@ -215,9 +283,9 @@ public sealed partial class EnemyManager
     /// The hit goes through the presentation, which plays the attack and lets it land with the
     /// effect for the hero's events to wait on; without views it lands at once.
     /// </summary>
-    private void HandOverAttack(Enemy enemy, Player hero, double delay)
+    private void HandOverAttack(Enemy enemy, EnemyStrike strike, Player hero, double delay)
     {
-        var source = enemy.Tile?.Position ?? GridVector.Zero;
-        game.Presentation.HandOverEnemyAttack(enemy, delay, effect => hero.GetAttacked(source, effect));
+        strike.Aim(hero, enemy.Tile?.Position ?? GridVector.Zero);
+        game.Presentation.HandOverEnemyAttack(enemy, delay, strike.Land);
     }
 }

@@ -22,29 +22,40 @@ public abstract class UnitMovementRule
     public string Id { get; }
 
     /// <summary>A new list: the candidates this rule keeps, in their given order. It never adds a tile.</summary>
-    public abstract List<Tile> ChooseMoves(Game game, Unit self, IEnumerable<Tile> targets);
-
-    /// <summary>The candidates whose score is the largest among them; empty for no candidates.</summary>
-    protected static List<Tile> KeepHighest(IEnumerable<Tile> targets, Func<Tile, int> score)
+    public List<Tile> ChooseMoves(Game game, Unit self, IEnumerable<Tile> targets)
     {
-        var kept = new List<Tile>();
-        int best = int.MinValue;
-        foreach (var tile in targets)
-        {
-            int value = score(tile);
-            if (kept.Count > 0 && value < best)
-            {
-                continue;
-            }
-            if (kept.Count == 0 || value > best)
-            {
-                kept.Clear();
-                best = value;
-            }
-            kept.Add(tile);
-        }
+        ArgumentNullException.ThrowIfNull(targets);
+        var kept = targets.ToList();
+        Narrow(game, self, kept);
         return kept;
     }
+
+    /// <summary>
+    /// The same choice made in place: <paramref name="candidates"/> keeps the tiles whose score is
+    /// the largest among them, in their order; for the enemies' every step.
+    /// </summary>
+    public void Narrow(Game game, Unit self, List<Tile> candidates)
+    {
+        ArgumentNullException.ThrowIfNull(candidates);
+        int best = int.MinValue;
+        foreach (var tile in candidates)
+        {
+            best = Math.Max(best, Score(game, self, tile));
+        }
+        int kept = 0;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var tile = candidates[i];
+            if (Score(game, self, tile) == best)
+            {
+                candidates[kept++] = tile;
+            }
+        }
+        candidates.RemoveRange(kept, candidates.Count - kept);
+    }
+
+    /// <summary>How good a step onto <paramref name="tile"/> is; only the best score among the candidates counts.</summary>
+    protected abstract int Score(Game game, Unit self, Tile tile);
 
     public override string ToString() => Id;
 }
@@ -57,11 +68,8 @@ public sealed class AvoidWalls : UnitMovementRule
     {
     }
 
-    public override List<Tile> ChooseMoves(Game game, Unit self, IEnumerable<Tile> targets) =>
-        KeepHighest(targets, tile => Score(game, tile));
-
     /// <summary>0 on the border, 1 inside.</summary>
-    private static int Score(Game game, Tile tile)
+    protected override int Score(Game game, Unit self, Tile tile)
     {
         var p = tile.Position;
         bool onBorder = p.X == 0 || p.Y == 0 || p.X == game.Board.Width - 1 || p.Y == game.Board.Height - 1;
@@ -85,20 +93,18 @@ public sealed class KeepPlayerAtDistance : UnitMovementRule
     /// <summary>The distance from the hero the unit tries to keep, in tiles.</summary>
     public int Distance { get; }
 
-    public override List<Tile> ChooseMoves(Game game, Unit self, IEnumerable<Tile> targets)
+    /// <summary>Minus how far the squared distance to the hero is from the wanted one; 0 everywhere without a hero on the board.</summary>
+    protected override int Score(Game game, Unit self, Tile tile)
     {
         var heroTile = game.Player?.Tile;
         if (heroTile == null)
         {
             // Nobody to keep away from: every candidate is as good as another.
-            return targets.ToList();
+            return 0;
         }
         int wanted = Distance * Distance;
-        return KeepHighest(targets, tile =>
-        {
-            int dx = tile.Position.X - heroTile.Position.X;
-            int dy = tile.Position.Y - heroTile.Position.Y;
-            return -Math.Abs(wanted - ((dx * dx) + (dy * dy)));
-        });
+        int dx = tile.Position.X - heroTile.Position.X;
+        int dy = tile.Position.Y - heroTile.Position.Y;
+        return -Math.Abs(wanted - ((dx * dx) + (dy * dy)));
     }
 }

@@ -108,16 +108,21 @@ public sealed partial class Player
             return;
         }
         int before = playedKnightsCount++;
-        if (before == 0)
+        if (before != 0 && playedKnightsCount != 2)
         {
-            foreach (var card in Hand.Where(c => c.piece.Id == knightId))
+            return;
+        }
+        foreach (var card in Hand)
+        {
+            if (card.piece.Id != knightId)
+            {
+                continue;
+            }
+            if (before == 0)
             {
                 card.GainUpgrade(Upgrade.Cantrip);
             }
-        }
-        else if (playedKnightsCount == 2)
-        {
-            foreach (var card in Hand.Where(c => c.piece.Id == knightId))
+            else
             {
                 card.LoseUpgrade(Upgrade.Cantrip);
             }

@@ -35,6 +35,12 @@ public sealed partial class Player
         {
             yield break;
         }
+        // Run as part of this sequence: the larger sequence is made only when some grasp waits, not after every play.
+        yield return MakeGrasps();
+    }
+
+    private IEnumerator MakeGrasps()
+    {
         yield return CachedWaits.Seconds(graspDelay);
         var grasps = GraspMoves.ToArray();
         foreach (var grasp in grasps)

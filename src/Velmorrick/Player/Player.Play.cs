@@ -45,7 +45,7 @@ public sealed partial class Player
         {
             throw new ArgumentException($"{card} is not in the hand.", nameof(card));
         }
-        if (!IsAcceptingInput || Tile == null || !card.piece.PossibleMoves(game.Board, Tile.Position).Contains(targetTile.Position))
+        if (!IsAcceptingInput || Tile == null || !card.piece.Reaches(game.Board, Tile.Position, targetTile.Position))
         {
             return;
         }
@@ -97,14 +97,16 @@ public sealed partial class Player
     /// </summary>
     public bool TryPromote()
     {
-        var card = Hand.FirstOrDefault(c => c.piece.promotesTo != null);
-        if (card == null)
+        foreach (var card in Hand)
         {
-            return false;
+            if (card.piece.promotesTo != null)
+            {
+                card.Promote();
+                PromotedCard?.Invoke();
+                return true;
+            }
         }
-        card.Promote();
-        PromotedCard?.Invoke();
-        return true;
+        return false;
     }
 
     /// <summary>The direction an attacked enemy is hit from: each component of the step reduced to -1, 0 or 1.</summary>
@@ -174,7 +176,18 @@ public sealed partial class Player
         }
     }
 
-    private int PromotableCardsInHand() => Hand.Count(c => c.piece.promotesTo != null);
+    private int PromotableCardsInHand()
+    {
+        int count = 0;
+        foreach (var card in Hand)
+        {
+            if (card.piece.promotesTo != null)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
 
     /// <summary>
     /// A play in the shopping phase: whatever stands on the target is struck with the raw

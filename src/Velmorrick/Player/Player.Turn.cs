@@ -84,8 +84,19 @@ public sealed partial class Player
     /// </summary>
     public bool CheckForPossibleMoves()
     {
-        var tile = Tile;
-        bool canMove = tile != null && Hand.Any(card => card.piece.PossibleMoves(game.Board, tile.Position).Any());
+        bool canMove = false;
+        if (Tile is { } tile)
+        {
+            // A plain loop: this runs after every play, and a lambda over the tile was an object each time.
+            foreach (var card in Hand)
+            {
+                if (card.piece.HasPossibleMove(game.Board, tile.Position))
+                {
+                    canMove = true;
+                    break;
+                }
+            }
+        }
         if (canMove)
         {
             GotUnstuck?.Invoke();

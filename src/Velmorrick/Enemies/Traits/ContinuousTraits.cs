@@ -11,7 +11,7 @@ public sealed class Brawler : Trait, IContinuousTrait
     }
 
     public void Evaluate(Game game, Enemy enemy) =>
-        enemy.SetTraitActive(this, HeroWatch.IsHeroOn(game, enemy, Board.Orthogonals));
+        enemy.SetTraitActive(this, HeroWatch.IsHeroOn(game, enemy, HeroWatch.orthogonals));
 
     public override void RegisterExtraTriggers(Game game, Enemy enemy) => HeroWatch.Register(this, game, enemy);
 
@@ -27,7 +27,7 @@ public sealed class Vigilant : Trait, IContinuousTrait
     }
 
     public void Evaluate(Game game, Enemy enemy) =>
-        enemy.SetTraitActive(this, !HeroWatch.IsHeroOn(game, enemy, Board.Neighbors));
+        enemy.SetTraitActive(this, !HeroWatch.IsHeroOn(game, enemy, HeroWatch.neighbors));
 
     public override void RegisterExtraTriggers(Game game, Enemy enemy) => HeroWatch.Register(this, game, enemy);
 
@@ -47,7 +47,7 @@ public sealed class Champion : Trait, IContinuousTrait
     }
 
     public void Evaluate(Game game, Enemy enemy) =>
-        enemy.SetTraitActive(this, enemy.Manager.EnemiesWithoutTrait(this).Any(other => !other.Type.isObstacle));
+        enemy.SetTraitActive(this, enemy.Manager.AnyFoeWithoutTrait(this));
 
     public override void RegisterExtraTriggers(Game game, Enemy enemy)
     {
@@ -106,6 +106,10 @@ public sealed class OnCantripImmune : TriggerTrait, IContinuousTrait
 /// <summary>What <see cref="Brawler"/> and <see cref="Vigilant"/> share: where the hero stands, and when to look again.</summary>
 internal static class HeroWatch
 {
+    // Read on every move of the hero and of the watching enemy; the board hands out a new array per access.
+    public static readonly GridVector[] orthogonals = Board.Orthogonals;
+    public static readonly GridVector[] neighbors = Board.Neighbors;
+
     /// <summary>Whether the hero stands on the enemy's tile plus one of <paramref name="offsets"/>.</summary>
     public static bool IsHeroOn(Game game, Enemy enemy, GridVector[] offsets)
     {

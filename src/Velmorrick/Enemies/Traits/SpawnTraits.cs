@@ -87,7 +87,7 @@ public sealed class CallBlightsack : Spawn
     {
         Action<Enemy> handler = removed =>
         {
-            if (removed.Type.isObstacle || SpawnTypes.Any(type => type.Id == removed.Type.Id))
+            if (removed.Type.isObstacle || IsSpawnType(removed.Type))
             {
                 return;
             }
@@ -101,6 +101,19 @@ public sealed class CallBlightsack : Spawn
         enemy.Manager.RemovedEnemy -= TraitHandlers.Take<Action<Enemy>>(this, enemy);
 
     protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) => FarthestFreeNeighbor(game, enemy);
+
+    // A plain loop: this runs on every removal of an enemy while the caller lives.
+    private bool IsSpawnType(EnemyType type)
+    {
+        for (int i = 0; i < SpawnTypes.Count; i++)
+        {
+            if (SpawnTypes[i].Id == type.Id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }
 
 /// <summary>On the first death of a foe in a turn, calls a tentacle next to this enemy.</summary>
