@@ -20,6 +20,7 @@ public sealed class TextView : IDrawable
     private int layoutVersion;
     private string text = "";
     private Vector2 fitBox;
+    private float fittedSize;
 
     /// <param name="fontSize">In virtual pixels, at a text size of 100 %.</param>
     /// <param name="maxWidth">In virtual pixels; 0 lays the text out on lines as long as they come.</param>
@@ -27,7 +28,6 @@ public sealed class TextView : IDrawable
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         FontSize = fontSize;
-        FittedSize = fontSize;
         MaxWidth = maxWidth;
         BaseColor = color;
         Align = align;
@@ -63,7 +63,14 @@ public sealed class TextView : IDrawable
     }
 
     /// <summary>The size the text is laid out at before the player's scale: <see cref="FontSize"/> unless it had to shrink.</summary>
-    public float FittedSize { get; private set; }
+    public float FittedSize
+    {
+        get
+        {
+            Layout();
+            return fittedSize;
+        }
+    }
 
     public string Text
     {
@@ -135,7 +142,7 @@ public sealed class TextView : IDrawable
             size *= shrinkStep;
             layout = layouts.Get(text, size, MaxWidth, BaseColor, Align);
         }
-        FittedSize = size;
+        fittedSize = size;
         return layout;
     }
 

@@ -5,7 +5,9 @@ using Raylib_cs;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The tooltip panel of the right column: a dark framed box that grows to its text. Showing a text fades it
+/// The tooltip panel of the right column: a dark framed box that grows to its text. A text too tall for the
+/// panel's area at the player's text size is shrunk to fit it (never below half its size); one still too tall
+/// then lifts the panel's top, up to the top of the screen. Showing a text fades it
 /// in over 0.5 s while the panels listed in <see cref="groupsToHideOnMobile"/> fade away to make room;
 /// hiding fades the text out over 0.1 s, then takes the panel away, and brings those panels back.
 /// </summary>
@@ -26,6 +28,9 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
 
     private const int frameBorder = 3;
 
+    // In virtual pixels, from the frame's outside to the text.
+    private const float inset = frameBorder * framePixelScale + padding;
+
     private readonly ViewContext context;
     private readonly UiRect area;
     private readonly TextView tooltip;
@@ -39,9 +44,10 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         this.area = area;
         onFadedOut = () => IsActive = false;
-        var inset = frameBorder * framePixelScale + padding;
-        tooltip = new TextView(context, fontSize, area.Width - 2 * inset, Palette.white);
-        tooltip.Visual.position = new Vector2(area.X + inset, area.Y + inset);
+        tooltip = new TextView(context, fontSize, area.Width - 2 * inset, Palette.white)
+        {
+            FitBox = new Vector2(area.Width - 2 * inset, area.Height - 2 * inset),
+        };
         context.Layers.Add(ViewLayer.Tooltip, this);
         context.Updates.Add(this);
     }
@@ -58,15 +64,24 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
     /// <summary>The text's opacity, 0 to 1.</summary>
     public float TextAlpha => alpha.Value;
 
-    /// <summary>The box drawn round the text, in virtual pixels.</summary>
+    /// <summary>The box drawn round the text, in virtual pixels: from the area's top down as far as the text needs.</summary>
     public UiRect Box
     {
         get
         {
-            var inset = frameBorder * framePixelScale + padding;
-            return new UiRect(area.X, area.Y, area.Width, MathF.Min(area.Height, tooltip.Size.Y + 2 * inset));
+            var height = tooltip.Size.Y + 2 * inset;
+            if (height <= area.Height)
+            {
+                return new UiRect(area.X, area.Y, area.Width, height);
+            }
+            var bottom = area.Y + area.Height;
+            var top = MathF.Max(0, bottom - height);
+            return new UiRect(area.X, top, area.Width, bottom - top);
         }
     }
+
+    /// <summary>The text's size before the player's scale: <see cref="fontSize"/> unless the text had to shrink to fit.</summary>
+    public float TextSize => tooltip.FittedSize;
 
     /// <summary>Adds a panel that makes room for the tooltip while it shows.</summary>
     public void AddGroupToHide(TranslucencyGroup group)
@@ -126,7 +141,9 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
             return;
         }
         var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(255 * a, 0, 255));
-        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, Box, framePixelScale, tint);
+        var box = Box;
+        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, box, framePixelScale, tint);
+        tooltip.Visual.position = new Vector2(box.X + inset, box.Y + inset);
         tooltip.Visual.alpha = a;
         tooltip.Draw();
     }

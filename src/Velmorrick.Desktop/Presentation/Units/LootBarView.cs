@@ -74,7 +74,8 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         shopHint = new TextView(context, captionFontSize, HudLayout.Width, Palette.mid);
         shopHint.Visual.position = HudLayout.NextFloorInfo + new Vector2(0, shopHintDrop);
         shopHint.Visual.alpha = 0;
-        caption = new TextView(context, captionFontSize, HudLayout.Width, Palette.mid);
+        // One line over the row at every text size: a wrapped second line would lie on the coins.
+        caption = new TextView(context, captionFontSize, 0, Palette.mid) { FitBox = new Vector2(HudLayout.Width, 0) };
         caption.Visual.position = new Vector2(HudLayout.Left, HudLayout.LootRow.Y - captionLift);
         // The caption and the row under it, down to the lowest coin of the wave.
         rewardInfo = new InfoView(context, "Floor reward", rewardPhrase,
