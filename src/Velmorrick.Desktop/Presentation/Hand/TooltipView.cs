@@ -33,6 +33,7 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
 
     private readonly ViewContext context;
     private readonly UiRect area;
+    private float topLimit;
     private readonly TextView tooltip;
     private readonly Glide alpha = new(0);
     private readonly List<TranslucencyGroup> groupsToHideOnMobile = [];
@@ -64,17 +65,48 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
     /// <summary>The text's opacity, 0 to 1.</summary>
     public float TextAlpha => alpha.Value;
 
-    /// <summary>The box drawn round the text, in virtual pixels: from the area's top down as far as the text needs.</summary>
+    /// <summary>
+    /// In virtual pixels: the panel's top keeps at or below this while a panel above it grows (the tutorial's
+    /// messages do with their text); 0 leaves the panel its whole area.
+    /// </summary>
+    public float TopLimit
+    {
+        get => topLimit;
+        set
+        {
+            if (value == topLimit)
+            {
+                return;
+            }
+            topLimit = value;
+            var room = Room;
+            tooltip.FitBox = new Vector2(room.Width - 2 * inset, room.Height - 2 * inset);
+        }
+    }
+
+    /// <summary>Where the panel may grow to its text: its area, less what lies above <see cref="TopLimit"/>.</summary>
+    public UiRect Room
+    {
+        get
+        {
+            var bottom = area.Y + area.Height;
+            var top = Math.Clamp(topLimit, area.Y, bottom - 2 * inset);
+            return new UiRect(area.X, top, area.Width, bottom - top);
+        }
+    }
+
+    /// <summary>The box drawn round the text, in virtual pixels: from the room's top down as far as the text needs.</summary>
     public UiRect Box
     {
         get
         {
+            var room = Room;
             var height = tooltip.Size.Y + 2 * inset;
-            if (height <= area.Height)
+            if (height <= room.Height)
             {
-                return new UiRect(area.X, area.Y, area.Width, height);
+                return new UiRect(room.X, room.Y, room.Width, height);
             }
-            var bottom = area.Y + area.Height;
+            var bottom = room.Y + room.Height;
             var top = MathF.Max(0, bottom - height);
             return new UiRect(area.X, top, area.Width, bottom - top);
         }
