@@ -112,6 +112,17 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
         }
     }
 
+    /// <summary>Where the text lies, in virtual pixels: inside <see cref="Box"/> by the frame and the padding.</summary>
+    public UiRect TextRect
+    {
+        get
+        {
+            var box = Box;
+            var size = tooltip.Size;
+            return new UiRect(box.X + inset, box.Y + inset, size.X, size.Y);
+        }
+    }
+
     /// <summary>The text's size before the player's scale: <see cref="fontSize"/> unless the text had to shrink to fit.</summary>
     public float TextSize => tooltip.FittedSize;
 
