@@ -51,12 +51,12 @@ public sealed class TextSizeTests
     }
 
     [Theory]
-    [InlineData(80, 1, false)]
-    [InlineData(150, 1, false)]
-    [InlineData(100, 5, false)]
-    [InlineData(150, 5, true)]
-    [InlineData(150, 15, true)]
-    public void TheTooltipPanelHoldsItsWholeTextOnTheScreenAtEveryTextSize(int textSize, int sentences, bool shrinks)
+    [InlineData(80, 1, false, false)]
+    [InlineData(150, 1, false, false)]
+    [InlineData(100, 5, false, false)]
+    [InlineData(150, 3, true, false)]
+    [InlineData(150, 15, true, true)]
+    public void TheTooltipPanelHoldsItsWholeTextOnTheScreenAtEveryTextSize(int textSize, int sentences, bool rises, bool shrinks)
     {
         using var run = HeadlessGame.StartCaves();
         run.AdvanceToHeroTurn();
@@ -69,12 +69,33 @@ public sealed class TextSizeTests
 
         var box = tooltips.Box;
         var text = tooltips.TextRect;
-        Assert.Equal(shrinks, tooltips.TextSize < TooltipView.fontSize);
-        Assert.True(text.Y >= box.Y && text.Y + text.Height <= box.Y + box.Height, $"text {text.Y}..{text.Y + text.Height} in a box {box.Y}..{box.Y + box.Height}");
-        Assert.True(box.Y >= 0 && box.Y + box.Height <= HostServices.virtualHeight, $"box {box.Y}..{box.Y + box.Height}");
-        // The panel hangs from its place, and rises above it only for a text too long even at half its size.
         var panel = ScreenLayout.TooltipPanel;
-        Assert.Equal(sentences < 15, box.Y == panel.Y);
-        Assert.True(box.Y + box.Height <= panel.Y + panel.Height);
+        Assert.True(text.Y >= box.Y && text.Y + text.Height <= box.Y + box.Height, $"text {text.Y}..{text.Y + text.Height} in a box {box.Y}..{box.Y + box.Height}");
+        Assert.True(box.Y >= 0 && box.Y + box.Height <= panel.Y + panel.Height, $"box {box.Y}..{box.Y + box.Height}");
+        // The panel hangs from its place, rises up the column for a longer text, and shrinks the text only past that.
+        Assert.Equal(rises, box.Y < panel.Y);
+        Assert.Equal(shrinks, tooltips.TextSize < TooltipView.fontSize);
+    }
+
+    [Fact]
+    public void TheTutorialsPanelGrowsWithItsMessageAndTheTooltipPanelKeepsUnderIt()
+    {
+        using var run = HeadlessGame.Start("--start", "PlayerType/Velmorrick", "Dungeon/Tutorial", "0", "--seed", "1");
+        run.Game.Settings.UiScale = Settings.maxUiScale;
+        run.AdvanceUntil(() => run.Game.Player is { IsAcceptingInput: true } && run.Game.EnemyManager.EnemiesCount > 0);
+        run.Advance(1);
+        var lesson = run.Views.Tutorial!;
+        var tooltips = run.Views.Tooltips!;
+        Assert.NotEqual("", lesson.tooltip.Text);
+
+        tooltips.Show(LongTooltip(3));
+        run.Advance(TooltipView.showSeconds);
+
+        var panel = lesson.Box;
+        var message = lesson.tooltip.Size;
+        Assert.True(panel.Height > TutorialView.MessagePanel.Height, $"the panel kept its {panel.Height} px for a message of {message.Y} px");
+        Assert.True(message.Y <= panel.Height, $"a message of {message.Y} px in a panel of {panel.Height}");
+        Assert.True(tooltips.Box.Y > panel.Y + panel.Height, $"the tooltip panel starts at {tooltips.Box.Y}, the lesson's ends at {panel.Y + panel.Height}");
+        Assert.True(tooltips.TextRect.Y + tooltips.TextRect.Height <= tooltips.Box.Y + tooltips.Box.Height);
     }
 }

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The tooltip panel of the right column: a dark framed box that grows to its text. A text too tall for the
-/// panel's area at the player's text size is shrunk to fit it (never below half its size); one still too tall
-/// then lifts the panel's top, up to the top of the screen. Showing a text fades it
+/// The tooltip panel of the right column: a dark framed box that hangs from its area's top and grows down
+/// to its text. A text too tall for the area at the player's text size lifts the box's top instead, up the
+/// column over the card lists (never over a panel above it that set <see cref="TopLimit"/>), and only a
+/// text too tall even for that is shrunk to fit (never below half its size). Showing a text fades it
 /// in over 0.5 s while the panels listed in <see cref="groupsToHideOnMobile"/> fade away to make room;
 /// hiding fades the text out over 0.1 s, then takes the panel away, and brings those panels back.
 /// </summary>
@@ -45,10 +46,9 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         this.area = area;
         onFadedOut = () => IsActive = false;
-        tooltip = new TextView(context, fontSize, area.Width - 2 * inset, Palette.white)
-        {
-            FitBox = new Vector2(area.Width - 2 * inset, area.Height - 2 * inset),
-        };
+        tooltip = new TextView(context, fontSize, area.Width - 2 * inset, Palette.white);
+        var room = Room;
+        tooltip.FitBox = new Vector2(room.Width - 2 * inset, room.Height - 2 * inset);
         context.Layers.Add(ViewLayer.Tooltip, this);
         context.Updates.Add(this);
     }
@@ -66,8 +66,8 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
     public float TextAlpha => alpha.Value;
 
     /// <summary>
-    /// In virtual pixels: the panel's top keeps at or below this while a panel above it grows (the tutorial's
-    /// messages do with their text); 0 leaves the panel its whole area.
+    /// In virtual pixels: the panel's top keeps at or below this while a panel above it shows (the tutorial's
+    /// messages, which grow with their text); 0 lets the panel rise up to the top of the column.
     /// </summary>
     public float TopLimit
     {
@@ -84,30 +84,31 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
         }
     }
 
-    /// <summary>Where the panel may grow to its text: its area, less what lies above <see cref="TopLimit"/>.</summary>
+    /// <summary>The most the panel may take: from the top of the column (or <see cref="TopLimit"/>) down to its area's foot.</summary>
     public UiRect Room
     {
         get
         {
             var bottom = area.Y + area.Height;
-            var top = Math.Clamp(topLimit, area.Y, bottom - 2 * inset);
+            var top = Math.Clamp(topLimit > 0 ? topLimit : ScreenLayout.RightPanel.Y, 0, bottom - 2 * inset);
             return new UiRect(area.X, top, area.Width, bottom - top);
         }
     }
 
-    /// <summary>The box drawn round the text, in virtual pixels: from the room's top down as far as the text needs.</summary>
+    /// <summary>The box drawn round the text, in virtual pixels: hanging from the area's top, or rising from its foot where the text needs more.</summary>
     public UiRect Box
     {
         get
         {
             var room = Room;
-            var height = tooltip.Size.Y + 2 * inset;
-            if (height <= room.Height)
-            {
-                return new UiRect(room.X, room.Y, room.Width, height);
-            }
             var bottom = room.Y + room.Height;
-            var top = MathF.Max(0, bottom - height);
+            var hang = Math.Clamp(area.Y, room.Y, bottom);
+            var height = tooltip.Size.Y + 2 * inset;
+            if (hang + height <= bottom)
+            {
+                return new UiRect(area.X, hang, area.Width, height);
+            }
+            var top = MathF.Max(room.Y, bottom - height);
             return new UiRect(area.X, top, area.Width, bottom - top);
         }
     }

@@ -212,14 +212,14 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
         tweenSequence = sequence;
     }
 
-    /// <summary>Keeps the tooltip panel under the grown panel and the pointer's blocker over it.</summary>
+    /// <summary>Keeps the tooltip panel under the panel, as far down as it has grown, and the pointer's blocker over it.</summary>
     public void Update(double deltaSeconds)
     {
         var box = Box;
         blocker.bounds = box;
         if (tooltips is not null)
         {
-            tooltips.TopLimit = IsShown && box.Height > panel.Height ? box.Y + box.Height + 4 : 0;
+            tooltips.TopLimit = IsShown ? box.Y + box.Height + 4 : 0;
         }
     }
 
