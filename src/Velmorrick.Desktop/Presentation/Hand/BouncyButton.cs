@@ -98,9 +98,6 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
 
     public UiElement Element { get; }
 
-    /// <summary>The caption, or null for a button without one.</summary>
-    public TextView? Label => label;
-
     /// <summary>Where the button sits at scale one.</summary>
     public UiRect Box { get; }
 
