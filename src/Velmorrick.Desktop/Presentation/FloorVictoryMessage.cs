@@ -18,6 +18,9 @@ public sealed class FloorVictoryMessage : IFloorVictoryMessage, IDrawable
     /// <summary>In virtual pixels: how far the message moves down as it comes.</summary>
     public const float drop = 36;
 
+    /// <summary>In virtual pixels: the most the words may take under their top, two lines at the largest text size, so they keep on the board.</summary>
+    public const float textHeight = 200;
+
     private readonly ViewContext context;
     private readonly TextView text;
     private readonly SpriteView crown;
@@ -29,7 +32,7 @@ public sealed class FloorVictoryMessage : IFloorVictoryMessage, IDrawable
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         var board = ScreenLayout.Board;
         restingCentre = new Vector2(board.Center.X, board.Y + board.Height * 0.36f);
-        text = new TextView(context, 56, board.Width, Palette.gold, TextAlign.Center);
+        text = new TextView(context, 56, board.Width, Palette.gold, TextAlign.Center) { FitBox = new Vector2(board.Width, textHeight) };
         text.Visual.alpha = 0;
         crown = new SpriteView(context.Sprites, "icons/crown", ScreenLayout.artScale);
         context.Layers.Add(ViewLayer.BoardEffects, this);

@@ -11,12 +11,19 @@ public sealed partial class Views
     private HintView CreateStuckHint(ViewContext context)
     {
         var strip = ScreenLayout.HintStrip;
-        var text = new TextView(context, stuckHintFontSize, strip.Width, Palette.gold, TextAlign.Center);
-        text.Text = context.Translate(stuckHintPhrase);
-        var size = text.Size;
-        text.Visual.position = new Vector2(strip.X, strip.Y + (strip.Height - size.Y) / 2);
+        var text = new TextView(context, stuckHintFontSize, strip.Width, Palette.gold, TextAlign.Center)
+        {
+            Text = context.Translate(stuckHintPhrase),
+            FitBox = new Vector2(strip.Width, strip.Height),
+        };
+        // Centred in the strip as tall as the text is at the player's text size.
+        var placed = new DrawCall(() =>
+        {
+            text.Visual.position = new Vector2(strip.X, strip.Y + (strip.Height - text.Size.Y) / 2);
+            text.Draw();
+        });
         var bounds = new UiRect(strip.X + strip.Width / 4, strip.Y, strip.Width / 2, strip.Height);
-        return new HintView(context, "Stuck hint", text, text.Visual, bounds, stuckHintPhrase, () => tooltipView);
+        return new HintView(context, "Stuck hint", placed, text.Visual, bounds, stuckHintPhrase, () => tooltipView);
     }
 
     private HintView CreateTrappedHint(ViewContext context)

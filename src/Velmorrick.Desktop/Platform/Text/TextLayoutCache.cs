@@ -21,7 +21,10 @@ public sealed class TextLayoutCache
 
     public int Count => layouts.Count;
 
-    /// <summary>The player's text size: every text is laid out at its size times this (0.8 to 1.5); a change starts the cache afresh.</summary>
+    /// <summary>
+    /// The player's text size: every text is laid out at its size times this (0.8 to 1.5); a change starts the
+    /// cache afresh and counts up <see cref="ScaleVersion"/>.
+    /// </summary>
     public float Scale
     {
         get => scale;
@@ -30,10 +33,17 @@ public sealed class TextLayoutCache
             if (value != scale)
             {
                 scale = value;
+                ScaleVersion++;
                 layouts.Clear();
             }
         }
     }
+
+    /// <summary>
+    /// Counts the changes of <see cref="Scale"/>: a view that keeps a layout, or a place worked out from a
+    /// text's size, notes this when it made it and makes it again once this differs.
+    /// </summary>
+    public int ScaleVersion { get; private set; }
 
     private float scale = 1;
 

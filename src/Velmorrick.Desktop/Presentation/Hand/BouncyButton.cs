@@ -17,6 +17,12 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
     public const float showSeconds = 0.2f;
     public const float labelFontSize = 16;
 
+    /// <summary>In virtual pixels: room kept free between the caption and the button's sides.</summary>
+    public const float captionMargin = 8;
+
+    /// <summary>In virtual pixels: the most a caption under a picture may take, a line of it at the largest text size.</summary>
+    public const float captionHeight = 30;
+
     private const int frameBorder = 4;
     private const float framePixelScale = 3;
     private const float iconPixelScale = 4;
@@ -43,7 +49,10 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
         icon = new SpriteView(context.Sprites, iconSprite, iconPixelScale);
         if (labelPhrase is not null)
         {
-            label = new TextView(context, labelFontSize, box.Width, Palette.dark, TextAlign.Center);
+            // The caption keeps inside the button at every text size; without a picture it may take the whole inside.
+            var width = box.Width - 2 * captionMargin;
+            var height = iconSprite.Length > 0 ? captionHeight : box.Height - 2 * frameBorder * framePixelScale;
+            label = new TextView(context, labelFontSize, width, Palette.dark, TextAlign.Center) { FitBox = new Vector2(width, height) };
         }
         onWobbledIn = () => wobble.To(0, wobbleSeconds);
         onHidden = Deactivate;
@@ -191,7 +200,7 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
             label.Visual.scale = new Vector2(scale);
             // A caption under the picture, or alone in the middle of a button without one.
             var captionY = hasIcon ? centre.Y + 24 * scale : centre.Y;
-            label.Visual.position = new Vector2(Box.X, captionY - label.Size.Y / 2);
+            label.Visual.position = new Vector2(Box.X + captionMargin, captionY - label.Size.Y / 2);
             label.Draw();
         }
     }

@@ -16,6 +16,10 @@ public sealed class CardListView : IBoundView, IDrawable, IFrameUpdate
 
     private const float headingIconPixelScale = 2;
 
+    // In virtual pixels: where the heading's name begins, and the room kept after it for the count.
+    private const float headingTextLeft = 30;
+    private const float countRoom = 60;
+
     private static readonly string[] numbers = [.. Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture))];
 
     private readonly ViewContext context;
@@ -35,7 +39,8 @@ public sealed class CardListView : IBoundView, IDrawable, IFrameUpdate
         this.area = area;
         this.titlePhrase = titlePhrase;
         headingIcon = new SpriteView(context.Sprites, iconSprite, headingIconPixelScale);
-        headingText = new TextView(context, headingFontSize, 0, Palette.light);
+        // One line at every text size, leaving room for the count after it.
+        headingText = new TextView(context, headingFontSize, 0, Palette.light) { FitBox = new Vector2(area.Width - headingTextLeft - countRoom, 0) };
         countText = new TextView(context, headingFontSize, 0, Palette.gold);
         Info = new InfoView(context, mode + " info", titlePhrase, new UiRect(area.X, area.Y, area.Width, headingHeight));
         Info.Element.group = group;
@@ -121,7 +126,7 @@ public sealed class CardListView : IBoundView, IDrawable, IFrameUpdate
         headingIcon.Visual.position = new Vector2(area.X + 12, area.Y + headingHeight / 2);
         headingIcon.Draw();
         headingText.Text = context.Translate(titlePhrase);
-        headingText.Visual.position = new Vector2(area.X + 30, area.Y + (headingHeight - headingText.Size.Y) / 2);
+        headingText.Visual.position = new Vector2(area.X + headingTextLeft, area.Y + (headingHeight - headingText.Size.Y) / 2);
         headingText.Draw();
         var count = ShownCount;
         countText.Text = count < numbers.Length ? numbers[count] : count.ToString(CultureInfo.InvariantCulture);

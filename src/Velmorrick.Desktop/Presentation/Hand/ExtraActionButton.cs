@@ -22,6 +22,10 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
 
     public const float counterFontSize = 22;
 
+    /// <summary>In virtual pixels: the most the counter takes in the button's corner.</summary>
+    public const float counterWidth = 40;
+    public const float counterHeight = 30;
+
     private const float picturePixelScale = 2;
 
     private static readonly string[] numbers = [.. Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture))];
@@ -44,7 +48,12 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
         cardinalSplash = new SpriteView(context.Sprites, "upgrades/splash-orthogonal", picturePixelScale);
         cantrip = new SpriteView(context.Sprites, "upgrades/cantrip", picturePixelScale);
         pictures = [diagonalSplash, cardinalSplash, cantrip];
-        counterText = new TextView(context, counterFontSize, 40, Palette.dark, TextAlign.Center) { Text = numbers[0] };
+        // In the button's top right corner at every text size.
+        counterText = new TextView(context, counterFontSize, counterWidth, Palette.dark, TextAlign.Center)
+        {
+            Text = numbers[0],
+            FitBox = new Vector2(counterWidth, counterHeight),
+        };
         counter = counterText.Visual;
         onSquashed = () => counterSquash.To(0, bounceSeconds, Ease.InOutQuadratic);
         context.Layers.Add(ViewLayer.Hand, this);

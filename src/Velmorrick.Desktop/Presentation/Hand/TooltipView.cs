@@ -5,7 +5,10 @@ using Raylib_cs;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The tooltip panel of the right column: a dark framed box that grows to its text. Showing a text fades it
+/// The tooltip panel of the right column: a dark framed box that hangs from its area's top and grows down
+/// to its text. A text too tall for the area at the player's text size lifts the box's top instead, up the
+/// column over the card lists (never over a panel above it that set <see cref="TopLimit"/>), and only a
+/// text too tall even for that is shrunk to fit (never below half its size). Showing a text fades it
 /// in over 0.5 s while the panels listed in <see cref="groupsToHideOnMobile"/> fade away to make room;
 /// hiding fades the text out over 0.1 s, then takes the panel away, and brings those panels back.
 /// </summary>
@@ -26,8 +29,12 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
 
     private const int frameBorder = 3;
 
+    // In virtual pixels, from the frame's outside to the text.
+    private const float inset = frameBorder * framePixelScale + padding;
+
     private readonly ViewContext context;
     private readonly UiRect area;
+    private float topLimit;
     private readonly TextView tooltip;
     private readonly Glide alpha = new(0);
     private readonly List<TranslucencyGroup> groupsToHideOnMobile = [];
@@ -39,9 +46,9 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         this.area = area;
         onFadedOut = () => IsActive = false;
-        var inset = frameBorder * framePixelScale + padding;
         tooltip = new TextView(context, fontSize, area.Width - 2 * inset, Palette.white);
-        tooltip.Visual.position = new Vector2(area.X + inset, area.Y + inset);
+        var room = Room;
+        tooltip.FitBox = new Vector2(room.Width - 2 * inset, room.Height - 2 * inset);
         context.Layers.Add(ViewLayer.Tooltip, this);
         context.Updates.Add(this);
     }
@@ -58,15 +65,67 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
     /// <summary>The text's opacity, 0 to 1.</summary>
     public float TextAlpha => alpha.Value;
 
-    /// <summary>The box drawn round the text, in virtual pixels.</summary>
+    /// <summary>
+    /// In virtual pixels: the panel's top keeps at or below this while a panel above it shows (the tutorial's
+    /// messages, which grow with their text); 0 lets the panel rise up to the top of the column.
+    /// </summary>
+    public float TopLimit
+    {
+        get => topLimit;
+        set
+        {
+            if (value == topLimit)
+            {
+                return;
+            }
+            topLimit = value;
+            var room = Room;
+            tooltip.FitBox = new Vector2(room.Width - 2 * inset, room.Height - 2 * inset);
+        }
+    }
+
+    /// <summary>The most the panel may take: from the top of the column (or <see cref="TopLimit"/>) down to its area's foot.</summary>
+    public UiRect Room
+    {
+        get
+        {
+            var bottom = area.Y + area.Height;
+            var top = Math.Clamp(topLimit > 0 ? topLimit : ScreenLayout.RightPanel.Y, 0, bottom - 2 * inset);
+            return new UiRect(area.X, top, area.Width, bottom - top);
+        }
+    }
+
+    /// <summary>The box drawn round the text, in virtual pixels: hanging from the area's top, or rising from its foot where the text needs more.</summary>
     public UiRect Box
     {
         get
         {
-            var inset = frameBorder * framePixelScale + padding;
-            return new UiRect(area.X, area.Y, area.Width, MathF.Min(area.Height, tooltip.Size.Y + 2 * inset));
+            var room = Room;
+            var bottom = room.Y + room.Height;
+            var hang = Math.Clamp(area.Y, room.Y, bottom);
+            var height = tooltip.Size.Y + 2 * inset;
+            if (hang + height <= bottom)
+            {
+                return new UiRect(area.X, hang, area.Width, height);
+            }
+            var top = MathF.Max(room.Y, bottom - height);
+            return new UiRect(area.X, top, area.Width, bottom - top);
         }
     }
+
+    /// <summary>Where the text lies, in virtual pixels: inside <see cref="Box"/> by the frame and the padding.</summary>
+    public UiRect TextRect
+    {
+        get
+        {
+            var box = Box;
+            var size = tooltip.Size;
+            return new UiRect(box.X + inset, box.Y + inset, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The text's size before the player's scale: <see cref="fontSize"/> unless the text had to shrink to fit.</summary>
+    public float TextSize => tooltip.FittedSize;
 
     /// <summary>Adds a panel that makes room for the tooltip while it shows.</summary>
     public void AddGroupToHide(TranslucencyGroup group)
@@ -126,7 +185,9 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
             return;
         }
         var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(255 * a, 0, 255));
-        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, Box, framePixelScale, tint);
+        var box = Box;
+        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, box, framePixelScale, tint);
+        tooltip.Visual.position = new Vector2(box.X + inset, box.Y + inset);
         tooltip.Visual.alpha = a;
         tooltip.Draw();
     }

@@ -7,10 +7,11 @@ namespace Velmorrick.Desktop;
 /// The tutorial's messages in a framed panel of the right column, where the discard pile would be (the
 /// pile is hidden while the tutorial runs): each message fades out the last one and fades itself in, and
 /// the loot lesson's button pops in 2 s later and alone lets the run go on. Outside the tutorial the same
-/// panel, moved to the top of the column, shows the run's summary on the victory floor. Sizes in virtual
-/// pixels, times in seconds.
+/// panel, moved to the top of the column, shows the run's summary on the victory floor. The panel grows
+/// down with its text at the player's text size, into the top of the tooltip panel's place (which then
+/// gives way), and the text shrinks only where it would pass that. Sizes in virtual pixels, times in seconds.
 /// </summary>
-public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
+public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, IReportsState
 {
     /// <summary>A message fades out, and the next fades in, over this long.</summary>
     public const float fadeDuration = 0.5f;
@@ -47,6 +48,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     private bool isDiscardHidden;
     private bool isSummaryShown;
     private UiRect panel = MessagePanel;
+    private TooltipView? tooltips;
 
     public TutorialView(ViewContext context)
     {
@@ -54,6 +56,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
         var wide = MessagePanel.Width - 2 * inset;
         fullWidthText = new TextView(context, messageFontSize, wide, Palette.white);
         besideButtonText = new TextView(context, messageFontSize, wide - buttonWidth - padding, Palette.white);
+        FitTextsTo(panel);
         tooltip = fullWidthText;
         button = new BouncyButton(context, "Tutorial button", ButtonBox(MessagePanel), "icons/arrow", continuePhrase)
         {
@@ -66,6 +69,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
         onButtonDue = ShowButtonAfterDelay;
         onSummaryFadedOut = () => SetShown(false);
         context.Layers.Add(ViewLayer.Hud, this);
+        context.Updates.Add(this);
     }
 
     /// <summary>Where the tutorial's messages show: the discard pile's place in the right column.</summary>
@@ -89,6 +93,9 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
             return new UiRect(right.X, right.Y, right.Width, ScreenLayout.TooltipPanel.Y - 4 - right.Y);
         }
     }
+
+    /// <summary>The lowest the panel reaches as it grows with its text: a third into the tooltip panel's place.</summary>
+    public static float LowestBottom => ScreenLayout.TooltipPanel.Y + ScreenLayout.TooltipPanel.Height / 3;
 
     /// <summary>The message text now in use: full width, or beside the button while a message has one.</summary>
     public TextView tooltip;
@@ -115,8 +122,18 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     /// <summary>The discard pile is hidden behind the panel.</summary>
     public bool IsDiscardHidden => isDiscardHidden;
 
-    /// <summary>Where the panel is drawn.</summary>
+    /// <summary>Where the panel stands: its top, width and least height.</summary>
     public UiRect Panel => panel;
+
+    /// <summary>The panel as drawn: <see cref="Panel"/>, grown down to hold its text (down to <see cref="LowestBottom"/> at most).</summary>
+    public UiRect Box
+    {
+        get
+        {
+            var height = MathF.Max(panel.Height, tooltip.Size.Y + 2 * inset);
+            return new UiRect(panel.X, panel.Y, panel.Width, MathF.Min(height, MathF.Max(panel.Height, LowestBottom - panel.Y)));
+        }
+    }
 
     /// <summary>
     /// Empties the text and hides the button. In a tutorial run the panel shows instead of the discard pile
@@ -127,6 +144,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         ArgumentNullException.ThrowIfNull(views);
         discardElements = views.discardView as IDrawable;
+        tooltips = views.Tooltips;
         fullWidthText.Text = "";
         besideButtonText.Text = "";
         button.Hide(isInstant: true);
@@ -143,6 +161,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
         {
             SetShown(false);
             panel = SummaryPanel;
+            FitTextsTo(panel);
             game.SpawnedVictoryFloor += OnSpawnedVictoryFloor;
             game.StartingFloor += OnStartingFloor;
             game.UnlockedChain += (_, before, after) => (oldMaxChain, newMaxChain) = (before, after);
@@ -193,15 +212,34 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
         tweenSequence = sequence;
     }
 
+    /// <summary>Keeps the tooltip panel under the panel, as far down as it has grown, and the pointer's blocker over it.</summary>
+    public void Update(double deltaSeconds)
+    {
+        var box = Box;
+        blocker.bounds = box;
+        if (tooltips is not null)
+        {
+            tooltips.TopLimit = IsShown ? box.Y + box.Height + 4 : 0;
+        }
+    }
+
     public void Draw()
     {
         if (!IsShown)
         {
             return;
         }
-        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, panel, framePixelScale, Color.White);
+        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, Box, framePixelScale, Color.White);
         tooltip.Visual.position = new Vector2(panel.X + inset, panel.Y + inset);
         tooltip.Draw();
+    }
+
+    /// <summary>Both texts keep inside the panel as far down as it may grow.</summary>
+    private void FitTextsTo(UiRect area)
+    {
+        var height = MathF.Max(area.Height, LowestBottom - area.Y) - 2 * inset;
+        fullWidthText.FitBox = new Vector2(fullWidthText.MaxWidth, height);
+        besideButtonText.FitBox = new Vector2(besideButtonText.MaxWidth, height);
     }
 
     /// <summary>The input method the lessons follow: the scene's input when it tracks one, else the hand's own tracking of the devices.</summary>
@@ -260,7 +298,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IReportsState
     private void SetShown(bool shown)
     {
         IsShown = shown;
-        blocker.bounds = panel;
+        blocker.bounds = Box;
         blocker.visible = shown;
         if (!shown)
         {

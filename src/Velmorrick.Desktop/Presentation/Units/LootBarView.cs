@@ -34,6 +34,9 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     public const float captionLift = 58;
     public const float shopHintDrop = 30;
 
+    /// <summary>In virtual pixels: the least room between the shop's hint and the next floor's line over it, and the run line under it.</summary>
+    public const float shopHintGap = 6;
+
     /// <summary>Virtual pixels per unit of the row's spacing and of the coins' wave.</summary>
     public const float spacingPixels = 0.65f;
     public const float wavePixels = 0.4f;
@@ -68,13 +71,14 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         bag.Visual.position = HudLayout.GoldBag;
         goldCount = new TextView(context, 40, 0, Palette.gold) { Text = "0" };
         goldCount.Visual.position = HudLayout.GoldCount;
-        nextFloorInfo = new TextView(context, 22, HudLayout.Width, Palette.light);
+        nextFloorInfo = new TextView(context, 22, HudLayout.Width, Palette.light) { FitBox = new Vector2(HudLayout.Width, 0) };
         nextFloorInfo.Visual.position = HudLayout.NextFloorInfo;
         nextFloorInfo.Visual.alpha = 0;
         shopHint = new TextView(context, captionFontSize, HudLayout.Width, Palette.mid);
-        shopHint.Visual.position = HudLayout.NextFloorInfo + new Vector2(0, shopHintDrop);
+        PlaceShopHint();
         shopHint.Visual.alpha = 0;
-        caption = new TextView(context, captionFontSize, HudLayout.Width, Palette.mid);
+        // One line over the row at every text size: a wrapped second line would lie on the coins.
+        caption = new TextView(context, captionFontSize, 0, Palette.mid) { FitBox = new Vector2(HudLayout.Width, 0) };
         caption.Visual.position = new Vector2(HudLayout.Left, HudLayout.LootRow.Y - captionLift);
         // The caption and the row under it, down to the lowest coin of the wave.
         rewardInfo = new InfoView(context, "Floor reward", rewardPhrase,
@@ -181,6 +185,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         bag.Draw();
         goldCount.Draw();
         nextFloorInfo.Draw();
+        PlaceShopHint();
         shopHint.Draw();
         for (var i = 0; i < flying.Count; i++)
         {
@@ -341,6 +346,17 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         context.Tweener.Fade(nextFloorInfo.Visual, 0, infoFadeOutSeconds);
         context.Tweener.Kill(shopHint.Visual);
         context.Tweener.Fade(shopHint.Visual, 0, infoFadeOutSeconds);
+    }
+
+    /// <summary>
+    /// The hint goes under the next floor's line as tall as that is at the player's text size, and keeps
+    /// above the run line, shrinking if it must.
+    /// </summary>
+    private void PlaceShopHint()
+    {
+        var top = HudLayout.NextFloorInfo.Y + MathF.Max(shopHintDrop, nextFloorInfo.Size.Y + shopHintGap);
+        shopHint.Visual.position = new Vector2(HudLayout.NextFloorInfo.X, top);
+        shopHint.FitBox = new Vector2(HudLayout.Width, HudLayout.RunInfo.Y - shopHintGap - top);
     }
 
     /// <summary>Nothing to explain on a floor without a reward, nor once it is gathered.</summary>

@@ -13,6 +13,9 @@ public sealed class RunInfoLine : IDrawable, IBoundView, IReportsState
     /// <summary>In seconds, each way.</summary>
     public const float fadeSeconds = 1;
 
+    /// <summary>In virtual pixels: room kept free under the line.</summary>
+    public const float bottomMargin = 8;
+
     private readonly ViewContext context;
     private Game? game;
     private string pending = "";
@@ -20,7 +23,11 @@ public sealed class RunInfoLine : IDrawable, IBoundView, IReportsState
     public RunInfoLine(ViewContext context)
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
-        Text = new TextView(context, 18, HudLayout.RunInfoWidth, Palette.mid);
+        // Down to the screen's foot at most: a long line at a large text size shrinks rather than leave the screen.
+        Text = new TextView(context, 18, HudLayout.RunInfoWidth, Palette.mid)
+        {
+            FitBox = new System.Numerics.Vector2(HudLayout.RunInfoWidth, HostServices.virtualHeight - bottomMargin - HudLayout.RunInfo.Y),
+        };
         Text.Visual.position = HudLayout.RunInfo;
         Text.Visual.alpha = 0;
         context.Layers.Add(ViewLayer.Hud, this);

@@ -23,6 +23,13 @@ public abstract class ShopItemView : UnitView
     public const float goodsLift = -14;
     public const float priceDrop = 31;
 
+    /// <summary>In virtual pixels: the price's plate, as high as its text needs between these, so it keeps under the goods and on the tile.</summary>
+    public const float plateHeight = 26;
+    public const float tallestPlate = 32;
+
+    // In virtual pixels: the plate's room above and below its text.
+    private const float plateMargin = 3;
+
     /// <summary>In degrees: the turns of the coin pictures a ware may show.</summary>
     public static readonly float[] coinTurns = [0, -15, 15];
 
@@ -44,8 +51,9 @@ public abstract class ShopItemView : UnitView
     protected ShopItemView(ViewContext context)
         : base(context)
     {
-        affordableCost = new TextView(context, costFontSize, 0, Palette.gold);
-        unaffordableCost = new TextView(context, costFontSize, 0, Palette.red);
+        var priceBox = new Vector2(0, tallestPlate - plateMargin);
+        affordableCost = new TextView(context, costFontSize, 0, Palette.gold) { FitBox = priceBox };
+        unaffordableCost = new TextView(context, costFontSize, 0, Palette.red) { FitBox = priceBox };
         coin = new SpriteView(context.Sprites, "icons/gold", 2);
         onGotDamaged = OnGotDamaged;
         onAffordabilityChanged = () => FadeCost(isAffordable: item?.IsAffordable ?? true, costFadeSeconds);
@@ -110,7 +118,8 @@ public abstract class ShopItemView : UnitView
         var text = affordableCost.Size * scale;
         var coinWidth = coin.Size.X * scale.X;
         var width = coinWidth + 4 * scale.X + text.X;
-        var plate = new Rectangle(centre.X - width / 2 - 6 * scale.X, centre.Y - 13 * scale.Y, width + 12 * scale.X, 26 * scale.Y);
+        var high = Math.Clamp(affordableCost.Size.Y + plateMargin, plateHeight, tallestPlate) * scale.Y;
+        var plate = new Rectangle(centre.X - width / 2 - 6 * scale.X, centre.Y - high / 2, width + 12 * scale.X, high);
         var dark = Palette.dark;
         Raylib.DrawRectangleRounded(plate, 0.5f, 4, new Color(dark.R, dark.G, dark.B, (byte)(210 * alpha)));
         var left = centre.X - width / 2;
