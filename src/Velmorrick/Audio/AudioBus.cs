@@ -1,14 +1,13 @@
 namespace Velmorrick;
 
-/// <summary>The master bus: every event plays through it.</summary>
-public sealed class AudioBus
+/// <summary>A gain the mixer applies to the voices under it: the master bus, or a group's volume control.</summary>
+public abstract class MixerGain
 {
-    private readonly AudioMixer mixer;
     private float volume = 1;
 
-    internal AudioBus(AudioMixer mixer, Guid id)
+    private protected MixerGain(AudioMixer mixer, Guid id)
     {
-        this.mixer = mixer;
+        Mixer = mixer;
         Id = id;
     }
 
@@ -21,39 +20,30 @@ public sealed class AudioBus
         set
         {
             volume = AudioMixer.ClampVolume(value);
-            mixer.RefreshVolumes();
+            Mixer.RefreshVolumes();
         }
+    }
+
+    private protected AudioMixer Mixer { get; }
+}
+
+/// <summary>The master bus: every event plays through it.</summary>
+public sealed class AudioBus : MixerGain
+{
+    internal AudioBus(AudioMixer mixer, Guid id)
+        : base(mixer, id)
+    {
     }
 
     /// <summary>Stops every event on the bus, held instances and one-shots alike.</summary>
-    public void StopAllEvents(bool fadeOut)
-    {
-        mixer.StopAllEvents(fadeOut);
-    }
+    public void StopAllEvents(bool fadeOut) => Mixer.StopAllEvents(fadeOut);
 }
 
 /// <summary>A volume control over a group of events (music or effects), like a fader on a desk.</summary>
-public sealed class VolumeControl
+public sealed class VolumeControl : MixerGain
 {
-    private readonly AudioMixer mixer;
-    private float volume = 1;
-
     internal VolumeControl(AudioMixer mixer, Guid id)
+        : base(mixer, id)
     {
-        this.mixer = mixer;
-        Id = id;
-    }
-
-    public Guid Id { get; }
-
-    /// <summary>Linear gain from 0 to 1; values outside are clamped, and a value that is not a number counts as 0.</summary>
-    public float Volume
-    {
-        get => volume;
-        set
-        {
-            volume = AudioMixer.ClampVolume(value);
-            mixer.RefreshVolumes();
-        }
     }
 }
