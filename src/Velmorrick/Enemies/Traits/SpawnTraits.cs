@@ -75,19 +75,22 @@ public abstract class Spawn : TriggerTrait
     }
 }
 
-/// <summary>Whenever another foe is removed, calls a blightsack next to this enemy; a removed blightsack calls none.</summary>
-public sealed class CallBlightsack : Spawn
+/// <summary>
+/// Calls a newcomer onto the free neighbour farthest from the hero when another foe is removed and
+/// <see cref="Answers"/> says this removal counts; obstacles never count.
+/// </summary>
+public abstract class CallOnRemoval : Spawn
 {
-    public CallBlightsack(string name, IEnumerable<EnemyType> spawnTypes)
+    protected CallOnRemoval(string name, IEnumerable<EnemyType> spawnTypes)
         : base(name, spawnTypes)
     {
     }
 
-    public override void RegisterExtraTriggers(Game game, Enemy enemy)
+    public sealed override void RegisterExtraTriggers(Game game, Enemy enemy)
     {
         Action<Enemy> handler = removed =>
         {
-            if (removed.Type.isObstacle || IsSpawnType(removed.Type))
+            if (removed.Type.isObstacle || !Answers(enemy, removed))
             {
                 return;
             }
@@ -97,10 +100,24 @@ public sealed class CallBlightsack : Spawn
         TraitHandlers.Store(this, enemy, handler);
     }
 
-    public override void UnregisterExtraTriggers(Game game, Enemy enemy) =>
+    public sealed override void UnregisterExtraTriggers(Game game, Enemy enemy) =>
         enemy.Manager.RemovedEnemy -= TraitHandlers.Take<Action<Enemy>>(this, enemy);
 
-    protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) => FarthestFreeNeighbor(game, enemy);
+    /// <summary>Whether the removal of <paramref name="removed"/>, not an obstacle, calls a newcomer to <paramref name="caller"/>.</summary>
+    protected abstract bool Answers(Enemy caller, Enemy removed);
+
+    protected sealed override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) => FarthestFreeNeighbor(game, enemy);
+}
+
+/// <summary>Whenever another foe is removed, calls a blightsack next to this enemy; a removed blightsack calls none.</summary>
+public sealed class CallBlightsack : CallOnRemoval
+{
+    public CallBlightsack(string name, IEnumerable<EnemyType> spawnTypes)
+        : base(name, spawnTypes)
+    {
+    }
+
+    protected override bool Answers(Enemy caller, Enemy removed) => !IsSpawnType(removed.Type);
 
     // A plain loop: this runs on every removal of an enemy while the caller lives.
     private bool IsSpawnType(EnemyType type)
@@ -117,32 +134,15 @@ public sealed class CallBlightsack : Spawn
 }
 
 /// <summary>On the first death of a foe in a turn, calls a tentacle next to this enemy.</summary>
-public sealed class CallTentacle : Spawn
+public sealed class CallTentacle : CallOnRemoval
 {
     public CallTentacle(string name, IEnumerable<EnemyType> spawnTypes)
         : base(name, spawnTypes)
     {
     }
 
-    public override void RegisterExtraTriggers(Game game, Enemy enemy)
-    {
-        // The manager sets its flag only after this event, so the first death of the turn still finds it clear.
-        Action<Enemy> handler = removed =>
-        {
-            if (removed.Type.isObstacle || enemy.Manager.AnyEnemyDiedThisTurn)
-            {
-                return;
-            }
-            Trigger(game, enemy, GridVector.Zero);
-        };
-        enemy.Manager.RemovedEnemy += handler;
-        TraitHandlers.Store(this, enemy, handler);
-    }
-
-    public override void UnregisterExtraTriggers(Game game, Enemy enemy) =>
-        enemy.Manager.RemovedEnemy -= TraitHandlers.Take<Action<Enemy>>(this, enemy);
-
-    protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) => FarthestFreeNeighbor(game, enemy);
+    // The manager sets its flag only after this event, so the first death of the turn still finds it clear.
+    protected override bool Answers(Enemy caller, Enemy removed) => !caller.Manager.AnyEnemyDiedThisTurn;
 }
 
 /// <summary>Answers a cantrip with a newcomer on the free neighbour farthest from the hero.</summary>
