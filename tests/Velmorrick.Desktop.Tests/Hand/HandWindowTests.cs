@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Xunit.Abstractions;
@@ -101,8 +100,8 @@ public sealed class HandWindowTests : IDisposable
     public void ARealMouseClicksACardAndThenAGoldTile()
     {
         using var window = HandWindow.Start(display.Display, work);
-        var id = XDoTool("search", "--sync", "--onlyvisible", "--pid", window.Game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-        XDoTool("windowfocus", "--sync", id);
+        var id = display.XDoTool("search", "--sync", "--onlyvisible", "--pid", window.Game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+        display.XDoTool("windowfocus", "--sync", id);
         var origin = WindowOrigin(id);
         var settled = window.WaitFor(HandWindow.IsFullHandAtRest, "a full hand at rest");
         var card = HandWindow.Cards(settled)[1];
@@ -122,33 +121,14 @@ public sealed class HandWindowTests : IDisposable
     /// <summary>Raylib samples the buttons once a frame, so the button is held for several frames.</summary>
     private void Click(Vector2 screen)
     {
-        XDoTool("mousemove", ((int)screen.X).ToString(CultureInfo.InvariantCulture), ((int)screen.Y).ToString(CultureInfo.InvariantCulture),
+        display.XDoTool("mousemove", ((int)screen.X).ToString(CultureInfo.InvariantCulture), ((int)screen.Y).ToString(CultureInfo.InvariantCulture),
             "sleep", "0.15", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
     }
 
     private Vector2 WindowOrigin(string id)
     {
-        var shell = XDoTool("getwindowgeometry", "--shell", id);
+        var shell = display.XDoTool("getwindowgeometry", "--shell", id);
         var values = shell.Split('\n').Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
         return new Vector2(int.Parse(values["X"], CultureInfo.InvariantCulture), int.Parse(values["Y"], CultureInfo.InvariantCulture));
-    }
-
-    private string XDoTool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-        info.Environment["DISPLAY"] = display.Display;
-        using var process = Process.Start(info)!;
-        var text = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(30000))
-        {
-            process.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return text.Trim();
     }
 }

@@ -64,6 +64,29 @@ public sealed class DisplayServer : IDisposable
 
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// Runs xdotool on this display (real X input through the XTEST extension) and returns what it
+    /// printed, trimmed; a failure or a run past 30 s fails the test.
+    /// </summary>
+    public string XDoTool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        info.Environment["DISPLAY"] = Display;
+        using var process = Process.Start(info)!;
+        var text = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(30000))
+        {
+            process.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
+        return text.Trim();
+    }
+
     public void Dispose()
     {
         if (xvfb is { HasExited: false })

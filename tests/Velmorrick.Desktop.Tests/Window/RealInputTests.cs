@@ -20,25 +20,6 @@ public sealed class RealInputTests : IDisposable
 
     public void Dispose() => work.Dispose();
 
-    private string XDoTool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-        info.Environment["DISPLAY"] = display.Display;
-        using var process = Process.Start(info)!;
-        var text = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(30000))
-        {
-            process.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return text.Trim();
-    }
-
     /// <summary>Sends dump commands until the state shows what is waited for, or the time runs out.</summary>
     private GameState WaitForState(GameProcess game, Func<GameState, bool> condition)
     {
@@ -65,16 +46,16 @@ public sealed class RealInputTests : IDisposable
     {
         using var game = GameProcess.Start(display.Display, work.Path, "--no-audio", "--windowed", "1280x720", "--stdin-commands",
             "--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "1");
-        var window = XDoTool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+        var window = display.XDoTool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
         var c3 = ScreenLayout.TileRect(2, 2).Center;
         // The hero stands on the board once the floor has begun.
         WaitForState(game, s => s.Scene.GetProperty("hero").TryGetProperty("x", out _));
 
-        XDoTool("mousemove", "--window", window, ((int)c3.X).ToString(CultureInfo.InvariantCulture), ((int)c3.Y).ToString(CultureInfo.InvariantCulture),
+        display.XDoTool("mousemove", "--window", window, ((int)c3.X).ToString(CultureInfo.InvariantCulture), ((int)c3.Y).ToString(CultureInfo.InvariantCulture),
             "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
         var clicked = WaitForState(game, s => s.Clicks.Count > 0);
         // Held for a few frames only: the tiles repeat a held direction after 0.2 s.
-        XDoTool("keydown", "Up", "sleep", "0.05", "keyup", "Up");
+        display.XDoTool("keydown", "Up", "sleep", "0.05", "keyup", "Up");
         var moved = WaitForState(game, s => s.Scene.GetProperty("selected").GetString() == "Tile (2, 3)");
         game.Send("quit");
 
