@@ -31,6 +31,9 @@ public sealed class PhraseCoverageTests : IDisposable
 {
     private const string russian = "P\u0443\u0441\u0441\u043A\u0438\u0439";
 
+    /// <summary>Every shipped table but English's.</summary>
+    public static TheoryData<string> Translations => new() { "Français", "Castellano", "Polski", russian, "日本語" };
+
     private static readonly string[] textSuffixes = ["Flavor", "Rules", "Description"];
     private static readonly string[] unshownAreas = ["UnitMovementRule"];
     private static readonly string[] recordIdPrefixes = ["PlayerType/", "Piece/", "EnemyType/", "Trait/", "Dungeon/", "UnitMovementRule/"];
@@ -52,11 +55,7 @@ public sealed class PhraseCoverageTests : IDisposable
     public void Dispose() => Strings.ToggleSpacesForLanguage(LanguageLoader.english);
 
     [Theory]
-    [InlineData("Français")]
-    [InlineData("Castellano")]
-    [InlineData("Polski")]
-    [InlineData(russian)]
-    [InlineData("日本語")]
+    [MemberData(nameof(Translations))]
     public void ATranslationHasEveryEnglishPhraseAndNoOther(string language)
     {
         var english = Phrases(shippedTables.Value.English);
@@ -68,11 +67,7 @@ public sealed class PhraseCoverageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Français")]
-    [InlineData("Castellano")]
-    [InlineData("Polski")]
-    [InlineData(russian)]
-    [InlineData("日本語")]
+    [MemberData(nameof(Translations))]
     public void ATranslationKeepsTheTokensAndTagsOfEachEnglishPhrase(string language)
     {
         var english = Phrases(shippedTables.Value.English);
