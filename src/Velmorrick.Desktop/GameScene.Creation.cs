@@ -12,14 +12,15 @@ public sealed partial class GameScene
     private Game CreateGame()
     {
         ISystemClock clock = SystemClock.Instance;
+        int cosmeticSeed;
         if (services.Options.Start?.Seed is { } seed)
         {
             clock = new SeededTicksClock(seed, clock);
-            CosmeticRandom.Reseed(seed);
+            cosmeticSeed = seed;
         }
         else
         {
-            CosmeticRandom.Reseed(unchecked((int)clock.TickCountMilliseconds));
+            cosmeticSeed = unchecked((int)clock.TickCountMilliseconds);
         }
         IGameInput gameInput = new NoGameInput();
         CreateGameInput(ref gameInput);
@@ -31,6 +32,7 @@ public sealed partial class GameScene
             Dungeons = content.Dungeons,
             Scheduler = new Scheduler(),
             Clock = clock,
+            CosmeticSeed = cosmeticSeed,
             Presentation = Views,
             Host = host,
             Restarter = shared.Restarter,

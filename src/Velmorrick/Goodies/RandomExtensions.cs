@@ -1,9 +1,8 @@
 namespace Velmorrick.Goodies;
 
 /// <summary>
-/// The random operations every part of the game uses. The overloads that take a generator
-/// draw from it (rules pass <c>Game.GameplayRandom</c>); those without one use
-/// <see cref="CosmeticRandom"/> and are for looks only.
+/// The random operations every part of the game uses. Rules draw from <c>Game.GameplayRandom</c>;
+/// choices for looks only from <c>Game.CosmeticRandom</c>.
 /// </summary>
 public static class RandomExtensions
 {
@@ -51,15 +50,12 @@ public static class RandomExtensions
     }
 
     /// <summary>A cosmetic choice: the only element of a one-element list comes without a draw.</summary>
-    public static T RandomElement<T>(this IReadOnlyList<T> list)
+    public static T CosmeticElement<T>(this IReadOnlyList<T> list, IRandomSource random)
     {
         if (list.Count == 1)
         {
             return list[0];
         }
-        return list.RandomElement(CosmeticRandom.Source);
+        return list.RandomElement(random);
     }
-
-    /// <summary>A cosmetic shuffle, the same algorithm as the gameplay one.</summary>
-    public static void Shuffle<T>(this IList<T> list) => list.Shuffle(CosmeticRandom.Source);
 }

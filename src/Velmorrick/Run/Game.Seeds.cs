@@ -41,7 +41,7 @@ public sealed partial class Game
     {
         if (runSeeds != null)
         {
-            CosmeticRandom.Reseed(RandomSeed);
+            CosmeticRandom = new SeededRandom(RandomSeed);
         }
     }
 }

@@ -57,6 +57,7 @@ public sealed partial class Game
         Content = setup.Content ?? throw new ArgumentException("A game needs its content.", nameof(setup));
         Scheduler = setup.Scheduler;
         clock = setup.Clock;
+        CosmeticRandom = new SeededRandom(setup.CosmeticSeed);
         Presentation = setup.Presentation;
         host = setup.Host;
         Restarter = setup.Restarter;
@@ -167,6 +168,12 @@ public sealed partial class Game
 
     /// <summary>The generator every draw that changes a run goes through.</summary>
     public IRandomSource GameplayRandom { get; private set; }
+
+    /// <summary>
+    /// The game's own source for choices that only colour a floor (which newcomer a spawning trait brings).
+    /// Each game has its own, so games side by side never draw from each other's sequence.
+    /// </summary>
+    public IRandomSource CosmeticRandom { get; private set; }
 
     /// <summary>The run record read at creation, or null; cleared when it cannot be continued.</summary>
     public RunSaveData? RunData { get; private set; }

@@ -53,6 +53,12 @@ public sealed class GameSetup
     /// <summary>The language tables the settings offer, when given.</summary>
     public LanguageLoader? Languages { get; init; }
 
+    /// <summary>
+    /// The first seed of the game's cosmetic source (<see cref="Game.CosmeticRandom"/>) until a seeded run
+    /// reseeds it at each floor.
+    /// </summary>
+    public int CosmeticSeed { get; init; } = 0x5EED;
+
     /// <summary>The application's version, stored in every save.</summary>
     public string Version { get; init; } = "0.1";
 }

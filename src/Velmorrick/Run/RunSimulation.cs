@@ -82,8 +82,6 @@ public static class RunSimulation
 
     private static void PlayCaptured(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options, RunOutcome outcome)
     {
-        // Spawning traits choose their enemy with the cosmetic source: seed it so the run replays.
-        CosmeticRandom.Reseed(options.Seed);
         var host = new HeadlessHost();
         var scheduler = new Scheduler { IsInstant = true };
         var setup = new GameSetup
@@ -92,6 +90,8 @@ public static class RunSimulation
             Dungeons = dungeons,
             Scheduler = scheduler,
             Clock = new SeededSystemClock(options.Seed),
+            // Spawning traits choose their enemy with the cosmetic source: seeded, so the run replays.
+            CosmeticSeed = options.Seed,
             Host = host,
         };
         UnlockEveryCharacter(setup);

@@ -16,6 +16,26 @@ public class SeededRunTests
         Assert.NotEqual(first, other);
     }
 
+    [Fact]
+    public void EveryGameDrawsItsSpawnChoicesFromItsOwnSource()
+    {
+        Game Seeded()
+        {
+            var game = new Game(new GameSetup { Content = TestGame.ShippedContent, Clock = new SeededSystemClock(1) });
+            game.UseRunSeed(9);
+            game.RefreshRandom();
+            return game;
+        }
+        var played = Seeded();
+        var alongside = Seeded();
+        for (int i = 0; i < 5; i++)
+        {
+            alongside.CosmeticRandom.NextInt(0, 100);
+        }
+
+        Assert.Equal(Seeded().CosmeticRandom.NextInt(0, 1_000_000), played.CosmeticRandom.NextInt(0, 1_000_000));
+    }
+
     // The board when the first floor's enemies stand, and when the first shop's wares stand; the
     // machine's clock differs between calls, so only the run's seed can make them agree.
     private static (string Floor, string Shop) FirstFloorAndShop(string character, string dungeon, int seed, int clockSeed)

@@ -124,13 +124,13 @@ public class RandomTests
     }
 
     [Fact]
-    public void CosmeticRandomElementOfOneElementTakesNoDraw()
+    public void ACosmeticElementOfOneElementTakesNoDrawAndOfMoreTakesOne()
     {
-        CosmeticRandom.Reseed(77);
-        Assert.Equal("only", new[] { "only" }.RandomElement());
-        int next = CosmeticRandom.NextInt(0, 1_000_000);
+        var random = new CountingRandom();
+        Assert.Equal("only", new[] { "only" }.CosmeticElement(random));
+        Assert.Equal(0, random.Draws);
 
-        CosmeticRandom.Reseed(77);
-        Assert.Equal(next, CosmeticRandom.NextInt(0, 1_000_000));
+        Assert.Contains(new[] { "a", "b" }.CosmeticElement(random), new[] { "a", "b" });
+        Assert.Equal(1, random.Draws);
     }
 }

@@ -66,12 +66,12 @@ public sealed class ContinueRunTests
             Scheduler = scheduler,
             Clock = new SeededSystemClock(seed),
             Host = host,
+            CosmeticSeed = seed,
         };
         // Every character unlocked, as for a player who may pick any of them.
         var progress = new ProgressSaveData { characters = content.PlayerTypes.Select(type => new ProgressSaveData.CharacterProgress { id = type.Id }).ToList() };
         setup.Files.CreateFolder(setup.DataFolder);
         setup.Files.WriteAllText(setup.DataFolder + "/" + SaveManager.progressName, SaveManager.ToJson(progress));
-        CosmeticRandom.Reseed(seed);
         var played = new Played();
         var log = new ListLogSink();
         ContinueVerifier verifier;

@@ -31,7 +31,7 @@ public abstract class Spawn : TriggerTrait
             {
                 continue;
             }
-            var spawned = enemy.Manager.SpawnEnemy(SpawnTypes.RandomElement(), tile, null, enemy.Tile);
+            var spawned = enemy.Manager.SpawnEnemy(SpawnTypes.CosmeticElement(game.CosmeticRandom), tile, null, enemy.Tile);
             spawned.TelegraphAttacks();
         }
     }
