@@ -33,26 +33,42 @@ public sealed class UnitAnimationAllocationTests
     /// <summary>
     /// The frames of the effect's flight or lunge, started at once, up to (not counting) the frame its hit
     /// lands in, where the hero's loss events start his recoil and the shield's pop; then the frames of
-    /// those reactions.
+    /// those reactions. Each allocating frame is listed with its bytes, so a failure shows where it was.
     /// </summary>
-    private static (int Effect, int Reactions) StrikeAndMeasure(HeadlessGame run, Enemy enemy)
+    private static (List<string> Effect, List<string> Reactions) StrikeAndMeasure(HeadlessGame run, Enemy enemy)
     {
         var ledger = run.Views.unitViewFactory!.Ledger;
         var ended = ledger.Ended;
         run.StrikeHero(enemy);
-        var effect = 0;
-        while (true)
+        var effect = new List<string>();
+        for (var frame = 0; ; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             run.Frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (ledger.Ended > ended)
             {
                 break;
             }
-            effect += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
+            if (bytes > 0)
+            {
+                effect.Add($"flight frame {frame}: {bytes} B");
+            }
         }
         run.Frame();
-        return (effect, AllocatingFrames(run, 0.5));
+        var reactions = new List<string>();
+        var frames = (int)(0.5 / HeadlessGame.frameSeconds);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+            {
+                reactions.Add($"reaction frame {frame}: {bytes} B");
+            }
+        }
+        return (effect, reactions);
     }
 
     [Theory]
@@ -65,14 +81,18 @@ public sealed class UnitAnimationAllocationTests
         using var run = UnitScene.AtHeroTurn();
         var enemy = run.Spawn(run.KindWith(fx));
         // Shields keep the hero alive however often he is struck.
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 5; i++)
         {
             run.Hero.GainShield(false);
         }
         run.Advance(1);
+        // Two strikes to warm up: the first fills the pools the shield icons and tweens go back to.
+        StrikeAndMeasure(run, enemy);
         StrikeAndMeasure(run, enemy);
 
-        Assert.Equal((0, 0), StrikeAndMeasure(run, enemy));
+        var (effect, reactions) = StrikeAndMeasure(run, enemy);
+        Assert.Empty(effect);
+        Assert.Empty(reactions);
     }
 
     [Fact]
