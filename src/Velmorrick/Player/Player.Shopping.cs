@@ -20,7 +20,7 @@ public sealed partial class Player
         GetUntrapped();
         ClearShields();
         Move(board.FloorEntranceTile);
-        foreach (var card in Type.ShoppingHand)
+        foreach (var card in ShoppingHand)
         {
             Draw(card);
             yield return CachedWaits.Seconds(shoppingDrawDelay);

@@ -37,6 +37,7 @@ public sealed partial class Player : Unit
     {
         Type = type ?? throw new ArgumentNullException(nameof(type));
         Decklist = type.Decklist.Select(card => new Card(card)).ToList().AsReadOnly();
+        ShoppingHand = type.ShoppingHand.Select(card => new Card(card)).ToList().AsReadOnly();
         Deck = new List<Card>(Decklist);
         if (game.CurrentDungeon.IsTutorial)
         {
@@ -90,6 +91,12 @@ public sealed partial class Player : Unit
 
     /// <summary>Every card of this run, in the character's order; membership never changes.</summary>
     public IReadOnlyList<Card> Decklist { get; }
+
+    /// <summary>
+    /// The run's own copies of the character's shopping hand, held in every shop of the run: another run,
+    /// after a restart or alongside, never shares a card (or its listeners) with this one.
+    /// </summary>
+    public IReadOnlyList<Card> ShoppingHand { get; }
 
     /// <summary>The draw pile; cards are drawn from index 0.</summary>
     public List<Card> Deck { get; }

@@ -60,7 +60,7 @@ public sealed class PlayerType
     /// <summary>The upgrades the shop may put on this character's cards.</summary>
     public IReadOnlyList<Upgrade> UpgradePool { get; }
 
-    /// <summary>The cards held in every shopping phase, drawn as they are (not copied).</summary>
+    /// <summary>The cards held in every shopping phase, as authored; each run holds copies of them.</summary>
     public IReadOnlyList<Card> ShoppingHand { get; }
 
     /// <summary>Starting and maximum lives of a new run.</summary>

@@ -51,7 +51,7 @@ public static class RunInvariants
     private static void CheckCards(Player hero, List<string> problems)
     {
         var seen = new HashSet<Card>(ReferenceEqualityComparer.Instance);
-        var piles = hero.Deck.Concat(hero.Discarded).Concat(hero.Hand.Where(card => !hero.Type.ShoppingHand.Contains(card)));
+        var piles = hero.Deck.Concat(hero.Discarded).Concat(hero.Hand.Where(card => !hero.ShoppingHand.Contains(card)));
         foreach (var card in piles)
         {
             if (!seen.Add(card))

@@ -66,7 +66,7 @@ internal sealed class HandScene : IDisposable
         Assert.True(game.TryTriggerWin(), "The floor was not won.");
         scene.Hero.StopAcceptingInput();
         scene.WaitFor(() => game.State == Velmorrick.GameState.Shopping && scene.Hero.IsAcceptingInput
-            && scene.Hand.CardViews.Count == scene.Hero.Type.ShoppingHand.Count, "the shop");
+            && scene.Hand.CardViews.Count == scene.Hero.ShoppingHand.Count, "the shop");
         scene.Advance(1);
         return scene;
     }

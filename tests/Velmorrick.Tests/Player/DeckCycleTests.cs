@@ -87,7 +87,7 @@ public class DeckCycleTests
     [Fact]
     public void ShoppingCardsLeaveTheHandWithoutEnteringTheDiscardPile()
     {
-        hero.Draw(hero.Type.ShoppingHand[0]);
+        hero.Draw(hero.ShoppingHand[0]);
         var clear = game.Start(hero.ClearHand(addToDiscard: false));
         game.Scheduler.Advance(1);
 

@@ -20,6 +20,24 @@ public class ShoppingTests
     }
 
     [Fact]
+    public void EveryRunHoldsItsOwnCopiesOfTheShoppingHand()
+    {
+        var f = Shop(floorIndex: 1);
+        var type = f.Hero.Type;
+        var otherRun = new Player(f.Game, type, null);
+
+        Assert.Equal(type.ShoppingHand.Select(card => card.piece), f.Hero.ShoppingHand.Select(card => card.piece));
+        Assert.All(f.Hero.ShoppingHand, card =>
+        {
+            Assert.DoesNotContain(card, type.ShoppingHand);
+            Assert.DoesNotContain(card, otherRun.ShoppingHand);
+        });
+        f.Hero.ShoppingHand[0].GainUpgrade(Upgrade.Shield);
+        Assert.False(otherRun.ShoppingHand[0].HasAnyUpgrades());
+        Assert.False(type.ShoppingHand[0].HasAnyUpgrades());
+    }
+
+    [Fact]
     public void TheWalkStartsAtTheEntranceWithTheShoppingHandAndEndsOnTheExit()
     {
         // Floor index 1 of the three-floor test dungeon: a shop.
@@ -30,7 +48,7 @@ public class ShoppingTests
         Assert.False(f.Hero.IsTrapped);
         Assert.Equal(0, f.Hero.Shields);
         f.Test.Advance(0.3);
-        Assert.Equal(f.Hero.Type.ShoppingHand, f.Hero.Hand);
+        Assert.Equal(f.Hero.ShoppingHand, f.Hero.Hand);
         Assert.True(f.Hero.IsAcceptingInput);
 
         // The centre ends nothing in a shop.
