@@ -87,6 +87,7 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
         Game.Destroy();
         Scheduler.StopAll();
         Context.Tweener.KillAll();
+        Context.Dispose();
     }
 
     /// <summary>The sound's developers bind the game's sound here and hand the views their cues.</summary>

@@ -71,6 +71,8 @@ public sealed class SettingsScreen : MenuScreen
         cloud = cloudStore ?? throw new ArgumentNullException(nameof(cloudStore));
         Refresh();
         cloud.SignedInChanged += OnSignedInChanged;
+        // The store outlives the scene; the next scene's screen takes over.
+        Menu.Context.Leaving += () => cloudStore.SignedInChanged -= OnSignedInChanged;
         OnSignedInChanged(cloud.IsSignedIn);
         isInitialized = true;
     }

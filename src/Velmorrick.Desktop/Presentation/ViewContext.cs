@@ -6,7 +6,7 @@ namespace Velmorrick.Desktop;
 /// translations, the sound cues and the input actions. Made with the scene and dropped with it; each
 /// view receives it through its constructor.
 /// </summary>
-public sealed class ViewContext
+public sealed class ViewContext : IDisposable
 {
     public ViewContext(HostServices services, LocalizationRegistry localization, IViewSounds sounds, IViewInput input)
     {
@@ -14,7 +14,14 @@ public sealed class ViewContext
         Localization = localization ?? throw new ArgumentNullException(nameof(localization));
         Sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
         Input = input ?? throw new ArgumentNullException(nameof(input));
+        Localization.RebuiltTranslations += OnRebuiltTranslations;
     }
+
+    /// <summary>
+    /// The translations were rebuilt (another language, or a reloaded table). The registry outlives the scene;
+    /// views listen here, so the scene's going takes their listeners with it.
+    /// </summary>
+    public event Action? RebuiltTranslations;
 
     public HostServices Services { get; }
 
@@ -54,4 +61,21 @@ public sealed class ViewContext
 
     /// <summary>The translation of <paramref name="phraseName"/>; a missing phrase gives no text (and is logged once).</summary>
     public string Translate(string phraseName) => Localization.GetText(phraseName);
+
+    /// <summary>
+    /// The scene is going. Views that listen to something that outlives the scene (the program's cloud store)
+    /// let go of it here.
+    /// </summary>
+    public event Action? Leaving;
+
+    /// <summary>The scene goes: the registry no longer reaches its views, and they let go of what outlives them.</summary>
+    public void Dispose()
+    {
+        Localization.RebuiltTranslations -= OnRebuiltTranslations;
+        var leaving = Leaving;
+        Leaving = null;
+        leaving?.Invoke();
+    }
+
+    private void OnRebuiltTranslations() => RebuiltTranslations?.Invoke();
 }

@@ -46,8 +46,15 @@ public sealed partial class Game
     /// <summary>The program is about to end.</summary>
     public void NotifyQuitting() => Quitting?.Invoke();
 
-    /// <summary>The scene is being discarded: the input actions go with it.</summary>
-    public void Destroy() => input.Dispose();
+    /// <summary>
+    /// The scene is being discarded: the input actions go with it, and the cloud store, which outlives it,
+    /// no longer melds its values into this game's progress (the next game's record is the current one).
+    /// </summary>
+    public void Destroy()
+    {
+        input.Dispose();
+        cloud.ValuesArrived -= OnCloudValuesArrived;
+    }
 
     private void Create(GameSetup setup)
     {

@@ -66,6 +66,31 @@ public sealed class GameSceneTests
         Assert.Equal(1, quit);
     }
 
+    [Fact]
+    public void ASceneLeftAtARestartIsLetGoWithItsViewsAndItsRun()
+    {
+        using var run = HeadlessGame.StartCaves();
+        run.AdvanceToHeroTurn();
+        var left = LeaveScene(run);
+        run.AdvanceToHeroTurn();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(left.IsAlive, "The scene left at the restart is still held.");
+    }
+
+    // Restarts into a fresh scene; only a weak reference to the old one is kept. Not inlined, so no
+    // local of this frame holds the old scene while the test collects.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference LeaveScene(HeadlessGame run)
+    {
+        var scene = new WeakReference(run.Scene);
+        run.Game.FadeAndRestartDungeon(0);
+        run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 2);
+        return scene;
+    }
+
     [Theory]
     [InlineData("PlayerType/Nobody", "Dungeon/Caves", "no character has the id \"PlayerType/Nobody\"; the characters are PlayerType/Velmorrick")]
     [InlineData("PlayerType/Velmorrick", "Dungeon/Nowhere", "no dungeon has the id \"Dungeon/Nowhere\"; the dungeons are Dungeon/Tutorial")]

@@ -88,6 +88,25 @@ public class GameLifecycleTests
     }
 
     [Fact]
+    public void ADiscardedGameNoLongerMeldsProgressArrivingFromTheCloud()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(Settings.googlePlayKey, 1);
+        var cloud = new MemoryCloudStore();
+        var test = TestGame.Create(preferences: preferences, cloud: cloud);
+        var saved = test.Files.ReadAllText("/data/progress.json");
+        var elsewhere = new ProgressSaveData();
+        elsewhere.characters.Add(new ProgressSaveData.CharacterProgress { id = "PlayerType/Shogun" });
+
+        test.Game.Destroy();
+        cloud.ArriveFromElsewhere(SaveManager.cloudProgressKey, Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(SaveManager.ToJson(elsewhere))));
+        cloud.Update();
+
+        Assert.False(test.Game.IsCharacterUnlocked("PlayerType/Shogun"));
+        Assert.Equal(saved, test.Files.ReadAllText("/data/progress.json"));
+    }
+
+    [Fact]
     public void TwoRestartRequestsInOneFrameKeepTheFirstTarget()
     {
         var test = TestGame.Create();

@@ -23,7 +23,7 @@ public sealed class InfoView
         Element.Selected += (_, _) => Show();
         Element.Deselected += _ => Hide();
         context.Ui.Register(Element);
-        context.Localization.RebuiltTranslations += Rebuild;
+        context.RebuiltTranslations += Rebuild;
         Rebuild();
     }
 

@@ -83,7 +83,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         // The caption and the row under it, down to the lowest coin of the wave.
         rewardInfo = new InfoView(context, "Floor reward", rewardPhrase,
             new UiRect(HudLayout.Left, caption.Visual.position.Y, HudLayout.Width, captionLift + 30));
-        context.Localization.RebuiltTranslations += Retranslate;
+        context.RebuiltTranslations += Retranslate;
         Retranslate();
         RowChanged();
         sparkles = new ParticleView(new ParticleSettings
