@@ -43,16 +43,14 @@ public sealed class UnitAnimationAllocationTests
         var effect = new List<string>();
         for (var frame = 0; ; frame++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            run.Frame();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var (bytes, logs) = MeasuredFrame(run);
             if (ledger.Ended > ended)
             {
                 break;
             }
             if (bytes > 0)
             {
-                effect.Add($"flight frame {frame}: {bytes} B");
+                effect.Add($"flight frame {frame}: {bytes} B{logs}");
             }
         }
         run.Frame();
@@ -60,15 +58,42 @@ public sealed class UnitAnimationAllocationTests
         var frames = (int)(0.5 / HeadlessGame.frameSeconds);
         for (var frame = 0; frame < frames; frame++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            run.Frame();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var (bytes, logs) = MeasuredFrame(run);
             if (bytes > 0)
             {
-                reactions.Add($"reaction frame {frame}: {bytes} B");
+                reactions.Add($"reaction frame {frame}: {bytes} B{logs}");
             }
         }
         return (effect, reactions);
+    }
+
+    /// <summary>The bytes one frame allocated, and what the game and the host logged in it, if anything.</summary>
+    private static (long Bytes, string Logs) MeasuredFrame(HeadlessGame run)
+    {
+        var gameLines = run.GameLog.Entries.Count;
+        var hostChars = run.HostLogText.GetStringBuilder().Length;
+        var collections = GC.CollectionCount(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frame();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (bytes == 0)
+        {
+            return (0, "");
+        }
+        var logs = "";
+        if (run.GameLog.Entries.Count > gameLines)
+        {
+            logs += $"; game log: {run.GameLog.Entries[^1].Line}";
+        }
+        if (run.HostLogText.GetStringBuilder().Length > hostChars)
+        {
+            logs += $"; host log: {run.HostLogText.GetStringBuilder().ToString(hostChars, run.HostLogText.GetStringBuilder().Length - hostChars)}";
+        }
+        if (GC.CollectionCount(0) > collections)
+        {
+            logs += "; a collection ran";
+        }
+        return (bytes, logs);
     }
 
     [Theory]
