@@ -3,6 +3,7 @@ using Raylib_cs;
 
 namespace Velmorrick.Desktop.Tests;
 
+[Collection(QuietHeap.collection)]
 public class TweenTests
 {
     private readonly Tweener tweener = new();
@@ -381,8 +382,11 @@ public class TweenPoolTests
         }
         Round();
 
-        Assert.Equal(0, BytesOf(Round));
-        Assert.Equal(0, BytesOf(Round));
+        using (QuietHeap.Begin())
+        {
+            Assert.Equal(0, BytesOf(Round));
+            Assert.Equal(0, BytesOf(Round));
+        }
         Assert.Equal(0, tweener.Count);
     }
 }

@@ -11,6 +11,7 @@ namespace Velmorrick.Desktop.Tests;
 /// and the frames in which the rules' own sequences step (the end of the turn, the enemies' turn) may
 /// allocate: those figures are printed.
 /// </summary>
+[Collection(QuietHeap.collection)]
 public sealed class HandAllocationTests
 {
     private const int animationFrames = 40;
@@ -91,27 +92,32 @@ public sealed class HandAllocationTests
 
         var events = new List<long>();
         var animations = new List<long>();
-        for (var round = 0; round < 3; round++)
+        (long Click, List<long> Move, List<long> After) second;
+        // Counted in a quiet heap, the hover rounds and both plays alike.
+        using (QuietHeap.Begin())
         {
-            foreach (var card in cards)
+            for (var round = 0; round < 3; round++)
             {
-                Measure(scene, () => scene.PointAt(card.Face.Center), events, animations);
-                Assert.Same(card, scene.Hand.CardViewBeingPreviewed);
-                Assert.NotEmpty(scene.MarkedTiles(gold: false));
+                foreach (var card in cards)
+                {
+                    Measure(scene, () => scene.PointAt(card.Face.Center), events, animations);
+                    Assert.Same(card, scene.Hand.CardViewBeingPreviewed);
+                    Assert.NotEmpty(scene.MarkedTiles(gold: false));
+                }
+                Measure(scene, () => scene.PointAt(aside), events, animations);
+                Assert.Null(scene.Hand.CardViewBeingPreviewed);
             }
-            Measure(scene, () => scene.PointAt(aside), events, animations);
-            Assert.Null(scene.Hand.CardViewBeingPreviewed);
-        }
-        output.WriteLine($"hover and unhover: {events.Count} events, mean {events.Average():0} B on the event frames;"
-            + $" the {animationFrames} frames after each: mean {animations.Average():0.0} B, most {animations.Max()} B");
+            output.WriteLine($"hover and unhover: {events.Count} events, mean {events.Average():0} B on the event frames;"
+                + $" the {animationFrames} frames after each: mean {animations.Average():0.0} B, most {animations.Max()} B");
 
-        var first = Play(scene, cards[0]);
-        output.WriteLine($"first play: {first.Click} B over the click's frames; the hero's move: {Figures(first.Move)};"
-            + $" then until the next turn: {Figures(first.After)}");
-        cards = HoverEveryCard(scene);
-        var second = Play(scene, cards[0]);
-        output.WriteLine($"second play: {second.Click} B over the click's frames; the hero's move: {Figures(second.Move)};"
-            + $" then until the next turn: {Figures(second.After)}");
+            var first = Play(scene, cards[0]);
+            output.WriteLine($"first play: {first.Click} B over the click's frames; the hero's move: {Figures(first.Move)};"
+                + $" then until the next turn: {Figures(first.After)}");
+            cards = HoverEveryCard(scene);
+            second = Play(scene, cards[0]);
+            output.WriteLine($"second play: {second.Click} B over the click's frames; the hero's move: {Figures(second.Move)};"
+                + $" then until the next turn: {Figures(second.After)}");
+        }
 
         Assert.All(events, bytes => Assert.Equal(0, bytes));
         Assert.All(animations, bytes => Assert.Equal(0, bytes));

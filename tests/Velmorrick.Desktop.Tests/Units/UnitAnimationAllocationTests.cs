@@ -7,6 +7,7 @@ namespace Velmorrick.Desktop.Tests;
 /// nothing: missiles in flight, looping trait effects, beating lives, walking units, flying coins. Each is
 /// played once to warm up, then measured frame by frame while it plays again.
 /// </summary>
+[Collection(QuietHeap.collection)]
 public sealed class UnitAnimationAllocationTests
 {
     /// <summary>Frames of one animation that allocated anything, from its second frame on.</summary>
@@ -115,7 +116,11 @@ public sealed class UnitAnimationAllocationTests
         StrikeAndMeasure(run, enemy);
         StrikeAndMeasure(run, enemy);
 
-        var (effect, reactions) = StrikeAndMeasure(run, enemy);
+        List<string> effect, reactions;
+        using (QuietHeap.Begin())
+        {
+            (effect, reactions) = StrikeAndMeasure(run, enemy);
+        }
         Assert.Empty(effect);
         Assert.Empty(reactions);
     }
@@ -132,9 +137,12 @@ public sealed class UnitAnimationAllocationTests
         run.Advance(1);
         AllocatingFrames(run, () => enemy.Move(to), 0.4);
 
-        Assert.Equal(0, AllocatingFrames(run, () => enemy.Move(from), 0.4));
-        // Lives beat within 2.9 s plus the lives but one; the wisps loop all along.
-        Assert.Equal(0, AllocatingFrames(run, () => { }, 3.5));
+        using (QuietHeap.Begin())
+        {
+            Assert.Equal(0, AllocatingFrames(run, () => enemy.Move(from), 0.4));
+            // Lives beat within 2.9 s plus the lives but one; the wisps loop all along.
+            Assert.Equal(0, AllocatingFrames(run, () => { }, 3.5));
+        }
         Assert.Contains(run.StatBar().LifeIcons, l => l.Beat.Beats > 0);
     }
 
@@ -146,6 +154,9 @@ public sealed class UnitAnimationAllocationTests
         run.Advance(1);
         AllocatingFrames(run, () => run.Game.LootManager.SpawnAndGatherBoardGold(tile), 0.5);
 
-        Assert.Equal(0, AllocatingFrames(run, () => run.Game.LootManager.SpawnAndGatherBoardGold(tile), 0.35));
+        using (QuietHeap.Begin())
+        {
+            Assert.Equal(0, AllocatingFrames(run, () => run.Game.LootManager.SpawnAndGatherBoardGold(tile), 0.35));
+        }
     }
 }

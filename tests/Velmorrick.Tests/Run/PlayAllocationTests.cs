@@ -12,6 +12,7 @@ namespace Velmorrick.Tests;
 /// printed; the questions a play asks of the board (which tiles a card reaches, whether the hand
 /// can still move, how many foes are left) are asserted to allocate nothing.
 /// </summary>
+[Collection(QuietHeap.collection)]
 public sealed class PlayAllocationTests
 {
     private const int warmUpTurns = 3;
@@ -38,10 +39,13 @@ public sealed class PlayAllocationTests
         Assert.True(meter.PlayTurns(warmUpTurns), "the warm-up fight ended early");
 
         var figures = new List<TurnFigures>();
-        for (int i = 0; i < measuredTurns && meter.TryMeasureTurn(preferStrike: i % 2 == 1, out var turn); i++)
+        using (QuietHeap.Begin())
         {
-            figures.Add(turn);
-            output.WriteLine($"{character}, seed {seed}, turn {meter.Hero.TotalTurns - 1}: {turn}");
+            for (int i = 0; i < measuredTurns && meter.TryMeasureTurn(preferStrike: i % 2 == 1, out var turn); i++)
+            {
+                figures.Add(turn);
+                output.WriteLine($"{character}, seed {seed}, turn {meter.Hero.TotalTurns - 1}: {turn}");
+            }
         }
 
         Assert.NotEmpty(figures);
