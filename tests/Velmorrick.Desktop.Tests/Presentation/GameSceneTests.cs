@@ -66,13 +66,25 @@ public sealed class GameSceneTests
         Assert.Equal(1, quit);
     }
 
-    [Fact]
-    public void ASceneLeftAtARestartIsLetGoWithItsViewsAndItsRun()
+    [Theory]
+    [InlineData(false, RestartTarget.Dungeon)]
+    [InlineData(false, RestartTarget.MainMenu)]
+    [InlineData(false, RestartTarget.CharacterSelect)]
+    [InlineData(true, RestartTarget.CharacterSelect)]
+    public void ASceneLeftAtARestartIsLetGoWithItsViewsAndItsRun(bool fromTheMenus, RestartTarget target)
     {
-        using var run = HeadlessGame.StartCaves();
-        run.AdvanceToHeroTurn();
-        var left = LeaveScene(run);
-        run.AdvanceToHeroTurn();
+        using var run = fromTheMenus ? HeadlessGame.Start() : HeadlessGame.StartCaves();
+        if (fromTheMenus)
+        {
+            run.Advance(1);
+        }
+        else
+        {
+            run.AdvanceToHeroTurn();
+        }
+        var left = LeaveScene(run, target);
+        // The next scene and a second after: its menus or its run have been made.
+        run.Advance(1);
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -83,10 +95,17 @@ public sealed class GameSceneTests
     // Restarts into a fresh scene; only a weak reference to the old one is kept. Not inlined, so no
     // local of this frame holds the old scene while the test collects.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference LeaveScene(HeadlessGame run)
+    private static WeakReference LeaveScene(HeadlessGame run, RestartTarget target)
     {
         var scene = new WeakReference(run.Scene);
-        run.Game.FadeAndRestartDungeon(0);
+        if (target == RestartTarget.Dungeon)
+        {
+            run.Game.FadeAndRestartDungeon(0);
+        }
+        else
+        {
+            run.Game.FadeAndRestartGame(0, target);
+        }
         run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 2);
         return scene;
     }
