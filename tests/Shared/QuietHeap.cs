@@ -38,12 +38,10 @@ public sealed class QuietHeap : IDisposable
         return new QuietHeap();
     }
 
-    /// <summary>False once a collection ran after all (the stretch allocated more than the budget): counts taken since may be off.</summary>
-    public static bool IsHeld => GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
-
+    // A stretch that allocated more than the budget lets a collection run after all and leaves the region early.
     public void Dispose()
     {
-        if (IsHeld)
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
         {
             GC.EndNoGCRegion();
         }

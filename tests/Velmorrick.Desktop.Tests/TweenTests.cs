@@ -3,7 +3,6 @@ using Raylib_cs;
 
 namespace Velmorrick.Desktop.Tests;
 
-[Collection(QuietHeap.collection)]
 public class TweenTests
 {
     private readonly Tweener tweener = new();
@@ -215,6 +214,7 @@ public class TweenTests
     }
 }
 
+[Collection(QuietHeap.collection)]
 public class TweenPoolTests
 {
     private readonly Tweener tweener = new();

@@ -5,7 +5,7 @@ namespace Velmorrick.Desktop.Tests;
 /// <summary>
 /// Once an animation has started (which may allocate its tweens and sequence), every frame of it allocates
 /// nothing: missiles in flight, looping trait effects, beating lives, walking units, flying coins. Each is
-/// played once to warm up, then measured frame by frame while it plays again.
+/// played to warm up, then measured frame by frame while it plays again.
 /// </summary>
 [Collection(QuietHeap.collection)]
 public sealed class UnitAnimationAllocationTests
