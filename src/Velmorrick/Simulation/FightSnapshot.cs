@@ -102,6 +102,25 @@ public sealed class FightSnapshot
         {
             throw new InvalidOperationException("A fight is taken only while the hero waits for input in it.");
         }
+        return Read(game);
+    }
+
+    /// <summary>
+    /// Reads the fight as it stands once a play's consequences have run, also when the play spent the
+    /// last move: a fight, the hero on the board, nothing running and no death waiting.
+    /// </summary>
+    internal static FightSnapshot TakeSettled(Game game)
+    {
+        if (game.State != GameState.Fighting || game.Player?.Tile == null || game.IsProcessingMidTurnTriggers
+            || !game.EnemyManager.Enemies.All(enemy => enemy.Tile?.Unit == enemy))
+        {
+            throw new InvalidOperationException("The fight has not settled.");
+        }
+        return Read(game);
+    }
+
+    private static FightSnapshot Read(Game game)
+    {
         var hero = game.Player!;
         var board = game.Board;
         var blights = new int[board.Width * board.Height];
@@ -139,6 +158,26 @@ public sealed class FightSnapshot
             Enemies = game.EnemyManager.CaptureEnemies(),
             AnyEnemyDiedThisTurn = game.EnemyManager.AnyEnemyDiedThisTurn,
         };
+    }
+
+    /// <summary>Everything the snapshot holds, in one line: two fights that read the same play the same.</summary>
+    internal string Describe()
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(PlayerTypeId).Append(' ').Append(DungeonId).Append(" chain ").Append(ChainLevel).Append(" floor ").Append(FloorIndex);
+        text.Append(" hero ").Append(Hero with { GraspMoves = Array.Empty<GridVector>() }).Append(" grasps ").AppendJoin(',', Hero.GraspMoves);
+        text.Append(" cards ").AppendJoin(',', Cards.Select(card => card.Piece.Id + "[" + string.Join('+', card.Upgrades) + "]"));
+        text.Append(" deck ").AppendJoin(',', Deck).Append(" hand ").AppendJoin(',', Hand).Append(" discard ").AppendJoin(',', Discarded);
+        text.Append(" blight ").AppendJoin("", Blights).Append(" locks ").AppendJoin("", TutorialLocks.Select(locked => locked ? 1 : 0));
+        text.Append(" died ").Append(AnyEnemyDiedThisTurn);
+        foreach (var enemy in Enemies)
+        {
+            text.Append(" | ").Append(enemy.Type.Id).Append(enemy.Position).Append(enemy.DropsGold ? " gold" : "");
+            text.Append(" immune ").AppendJoin(',', enemy.ExtraImmunities.Select(trait => trait.Id));
+            text.Append(" traits ").AppendJoin(',', enemy.TraitStates.Select(state => state.Key.Id + "=" + state.Value));
+            text.Append(" attacks ").AppendJoin(',', enemy.Attacks);
+        }
+        return text.ToString();
     }
 
     private static int[] Indices(Player hero, List<Card> pile)

@@ -45,6 +45,8 @@ public sealed class RunBot
     private readonly SearchBot? search;
     private int shopWalk;
     private bool isHandDealt;
+    private int turnsWithoutKill;
+    private int killsSeen;
 
     /// <param name="playsGauntlet">On the victory floor, break the gate and go on into the gauntlet instead of ending the run.</param>
     /// <param name="kind">How the bot chooses.</param>
@@ -57,6 +59,7 @@ public sealed class RunBot
         random = kind == BotKind.Random ? new SeededRandom(seed) : null;
         search = kind == BotKind.Search ? new SearchBot() : null;
         game.StartingShopping += () => shopWalk = 0;
+        game.StartingFloor += (_, _, _) => turnsWithoutKill = 0;
         game.SpawnedPlayer += OnSpawnedPlayer;
         // A bot taken on by a game whose hero already stands on the board watches that hero too.
         if (game.Player != null)
@@ -70,6 +73,9 @@ public sealed class RunBot
 
     /// <summary>The search kind's planner; null for the other kinds.</summary>
     public SearchBot? Search => search;
+
+    /// <summary>The hero's turns on this floor since his last kill, or since the floor began.</summary>
+    public int TurnsWithoutKill => turnsWithoutKill;
 
     /// <summary>A walk through a shop or the victory floor went on too long to be going anywhere.</summary>
     public bool IsLost => shopWalk > maxShopWalk;
@@ -113,14 +119,19 @@ public sealed class RunBot
     // which the turn start reports with GotStuck or GotUnstuck once every card is drawn.
     private void OnSpawnedPlayer(Player hero)
     {
-        hero.StartingFightingTurn += () => isHandDealt = false;
+        hero.StartingFightingTurn += () =>
+        {
+            isHandDealt = false;
+            turnsWithoutKill = hero.TotalKills == killsSeen ? turnsWithoutKill + 1 : 0;
+            killsSeen = hero.TotalKills;
+        };
         hero.GotStuck += () => isHandDealt = true;
         hero.GotUnstuck += () => isHandDealt = true;
     }
 
     private void FightBySearch()
     {
-        var plan = search!.PlanTurn(game);
+        var plan = search!.PlanTurn(FightSnapshot.Take(game), turnsWithoutKill);
         if (!plan.First.TryApply(game))
         {
             game.SkipTurn();

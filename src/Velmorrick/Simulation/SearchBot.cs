@@ -62,7 +62,16 @@ public sealed class SearchBot
     /// <summary>Score per shield the enemies' answer leaves, and per shogun's charge kept.</summary>
     public const int spareScore = 20;
 
+    /// <summary>Idle turns after which a plan that strikes no foe starts to cost more every turn.</summary>
+    public const int patience = 3;
+
+    /// <summary>Score lost per idle turn past <see cref="patience"/> by a plan that strikes no foe, and per step to the nearest foe on top.</summary>
+    public const int idleScore = 100;
+
+    public const int idleDistanceScore = 40;
+
     private readonly FightCopy copy = new();
+    private int idleTurns;
     private readonly List<List<HeroAction>> actionLists = new();
     private FightSnapshot root = null!;
 
@@ -77,10 +86,18 @@ public sealed class SearchBot
     /// <see cref="HeroAction.EndTurn"/> when the plan stops while the hero could still play), its first
     /// action, and its score with the parts it is made of.
     /// </summary>
-    public TurnPlan PlanTurn(FightSnapshot fight)
+    public TurnPlan PlanTurn(FightSnapshot fight) => PlanTurn(fight, 0);
+
+    /// <summary>
+    /// The same, for a hero who has struck no foe for <paramref name="turnsWithoutKill"/> turns of this
+    /// floor: past <see cref="patience"/> such turns, plans that strike nothing cost more the farther
+    /// they leave him from the foes, so a careful player does not wait out a floor that waits too.
+    /// </summary>
+    public TurnPlan PlanTurn(FightSnapshot fight, int turnsWithoutKill)
     {
         ArgumentNullException.ThrowIfNull(fight);
         root = fight;
+        idleTurns = Math.Max(0, turnsWithoutKill - patience);
         var best = new Best();
         Search(fight, new List<HeroAction>(), 0, best);
         return best.Plan ?? new TurnPlan(new[] { HeroAction.EndTurn }, Score());
@@ -98,6 +115,7 @@ public sealed class SearchBot
     {
         ArgumentNullException.ThrowIfNull(fight);
         root = fight;
+        idleTurns = 0;
         copy.Lay(fight);
         var actions = Actions(0);
         copy.Actions(actions);
@@ -174,6 +192,10 @@ public sealed class SearchBot
         }
         int total = -(lifeScore * livesLost) - (hitScore * hits) - (foeScore * foes) + (killScore * kills)
             - (distanceScore * nearest) - (hero.IsTrapped ? trappedScore : 0) + (spareScore * spare);
+        if (kills == 0)
+        {
+            total -= idleTurns * (idleScore + (idleDistanceScore * nearest));
+        }
         return new PlanScore(total, hits, kills, blight, livesLost, WinsFloor: false, Dies: false);
     }
 
