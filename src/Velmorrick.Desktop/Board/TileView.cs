@@ -169,13 +169,17 @@ public sealed partial class TileView : IDrawable
 
     /// <summary>
     /// The marks over the ground: blight, stairs, move mark, telegraphs, highlights. The telegraphs go over
-    /// the move mark so that a reachable tile still shows how many hits wait there.
+    /// the move mark so that a reachable tile still shows how many hits wait there. The move mark of a tile
+    /// that holds a unit waits for <see cref="DrawOverUnit"/>: under the unit it would be hidden.
     /// </summary>
     public void Draw()
     {
         blightOverlay.Draw();
         Stairs.Draw();
-        movementTelegraph.Draw();
+        if (!HoldsUnit)
+        {
+            movementTelegraph.Draw();
+        }
         for (var i = 0; i < attackTelegraphs.Length; i++)
         {
             attackTelegraphs[i].Draw();
@@ -183,6 +187,20 @@ public sealed partial class TileView : IDrawable
         attackTargetHighlight.Draw();
         focusHighlight.Draw();
     }
+
+    /// <summary>
+    /// Drawn after the units: the move mark of a tile that holds one, so that a card's reach shows on
+    /// the enemy it would strike as well as on the empty tiles.
+    /// </summary>
+    public void DrawOverUnit()
+    {
+        if (HoldsUnit)
+        {
+            movementTelegraph.Draw();
+        }
+    }
+
+    private bool HoldsUnit => Tile?.Unit is not null;
 
     /// <summary>Shows the white mark of a card's preview after <paramref name="delay"/> seconds; clicks do nothing.</summary>
     public void TelegraphPlayerMove(float delay) => TweenMoveMark(Palette.white, delay, hide: false);
