@@ -30,6 +30,7 @@ public sealed partial class TileView : IDrawable
     private readonly List<TileView> highlightedTargets = [];
     private readonly List<IUnitView> highlightedSources = [];
     private Views? views;
+    private Tutorial? tutorial;
 
     public TileView(ViewContext context, BoardView boardView, GridVector position)
     {
@@ -153,6 +154,7 @@ public sealed partial class TileView : IDrawable
     {
         ArgumentNullException.ThrowIfNull(game);
         this.views = views ?? throw new ArgumentNullException(nameof(views));
+        tutorial = game.Tutorial;
         Tile = tile ?? throw new ArgumentNullException(nameof(tile));
         var board = game.Board;
         Stairs.SetSprite(tile == board.FloorEntranceTile ? "tiles/entrance" : "tiles/stairs");
@@ -205,10 +207,18 @@ public sealed partial class TileView : IDrawable
     /// <summary>Shows the white mark of a card's preview after <paramref name="delay"/> seconds; clicks do nothing.</summary>
     public void TelegraphPlayerMove(float delay) => TweenMoveMark(Palette.white, delay, hide: false);
 
-    /// <summary>Marks the tile gold after <paramref name="delay"/> seconds: from now a click plays the card here.</summary>
+    /// <summary>
+    /// Marks the tile gold after <paramref name="delay"/> seconds: from now a click plays the card here. A
+    /// tile the tutorial keeps the hero off gets no mark: a click there only says why it is shut.
+    /// </summary>
     public void MarkPlayerMove(float delay)
     {
         isValidMovementTarget = true;
+        if (Tile is { IsTutorialLocked: true })
+        {
+            TweenMoveMark(Palette.transparentWhite, delay, hide: true);
+            return;
+        }
         TweenMoveMark(Palette.gold, delay, hide: false);
     }
 
