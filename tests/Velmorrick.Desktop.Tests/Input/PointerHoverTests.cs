@@ -37,7 +37,7 @@ public sealed class PointerHoverTests
         run.Advance(0.1);
 
         Assert.True(ui.Hovered is null, $"{what}: {ui.Hovered} is still hovered");
-        Assert.False(run.Scene.ActionInput!.IsPointerHovering, what);
+        Assert.False(run.Scene.Input.Actions.IsPointerHovering, what);
 
         // The pointer resting where it was does not bring the hover back; moving it does.
         run.Advance(0.5);

@@ -122,7 +122,7 @@ public sealed class MenuScreenTests
         run.ClickOn(menus.MainMenu.newGameButton);
         run.Settle();
         Assert.True(menus.CharacterSelect.IsActive);
-        Assert.False(run.Scene.ActionInput!.IsGamepadInUse);
+        Assert.False(run.Scene.Input.Actions.IsGamepadInUse);
         Assert.Same(menus.CharacterSelect.chooseButton, run.SelectedOn(menus.CharacterSelect));
 
         run.PressKey(KeyboardKey.Enter);
