@@ -57,11 +57,10 @@ public sealed class DesktopHost
         log.Info($"Fonts: {string.Join(", ", fonts.FaceNames)}");
 
         var profiling = options.ProfileSeconds is not null;
-        if (profiling)
+        if (options.Uncapped)
         {
-            // Uncapped, so the figures show what a frame costs rather than the display's pace.
-            pacing.SetVSync(0);
-            pacing.SetTargetFrameRate(0);
+            // Held, so the figures show what a frame costs rather than the display's pace.
+            pacing.HoldUncapped();
         }
         else
         {
@@ -87,13 +86,16 @@ public sealed class DesktopHost
         var quit = false;
         var frameClock = Stopwatch.StartNew();
         var lastFrameStart = frameClock.ElapsedTicks;
+        var firstFrameStart = lastFrameStart;
         var pendingScreenshots = new List<string>();
 
         while (!quit && !services.QuitRequested && !Raylib.WindowShouldClose())
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameStart = frameClock.ElapsedTicks;
-            var dt = Math.Min(Raylib.GetFrameTime(), maxFrameSeconds);
+            // Timed from frame start to frame start: the first frame has no step, rather than one as long as
+            // the start-up before it.
+            var dt = profiler.Frames == 0 ? 0 : Math.Min((frameStart - lastFrameStart) / (double)Stopwatch.Frequency, maxFrameSeconds);
             elapsed += dt;
 
             var letterbox = Letterbox.Fit(HostServices.virtualWidth, HostServices.virtualHeight,
@@ -169,7 +171,8 @@ public sealed class DesktopHost
             {
                 profiler.MarkStartup((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
             }
-            profiler.Record(updateTicks, frameStart - lastFrameStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            profiler.Record(updateTicks, frameStart - lastFrameStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                (frameClock.ElapsedTicks - firstFrameStart) / (double)Stopwatch.Frequency, Environment.CpuUsage.TotalTime);
             lastFrameStart = frameStart;
             if (profiling && started.Elapsed.TotalSeconds >= options.ProfileSeconds!.Value)
             {
@@ -247,6 +250,8 @@ public sealed class DesktopHost
                 writer.WriteNumber("monitorWidth", services.Display.CurrentResolution.Width);
                 writer.WriteNumber("monitorHeight", services.Display.CurrentResolution.Height);
                 writer.WriteNumber("refreshRate", services.FramePacing.RefreshRate);
+                writer.WriteNumber("frameRateCap", services.FramePacing.EffectiveTargetFrameRate);
+                writer.WriteBoolean("vsync", services.FramePacing.VSyncInForce);
                 writer.WriteNumber("pointerX", services.Input.PointerVirtual.X);
                 writer.WriteNumber("pointerY", services.Input.PointerVirtual.Y);
                 writer.WriteBoolean("audio", services.Audio.IsAvailable);

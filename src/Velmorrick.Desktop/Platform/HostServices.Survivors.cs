@@ -79,6 +79,10 @@ public sealed partial class HostServices
     {
         public int RefreshRate => DisplayRates.fallbackRefreshRate;
 
+        public int EffectiveTargetFrameRate => 0;
+
+        public bool VSyncInForce => false;
+
         double Velmorrick.IFramePacing.RefreshRateHz => DisplayRates.fallbackRefreshRate;
 
         IReadOnlyList<DisplayResolution> Velmorrick.IFramePacing.SupportedResolutions { get; } = [];

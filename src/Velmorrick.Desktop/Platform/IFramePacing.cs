@@ -11,4 +11,10 @@ public interface IFramePacing
 
     /// <summary>In Hz. A display that reports 0 counts as 60 Hz.</summary>
     int RefreshRate { get; }
+
+    /// <summary>The frame-rate cap in force, in frames per second; 0 for none.</summary>
+    int EffectiveTargetFrameRate { get; }
+
+    /// <summary>Whether frames wait for the vertical blank now.</summary>
+    bool VSyncInForce { get; }
 }

@@ -11,6 +11,7 @@ public sealed class RaylibFramePacing : IFramePacing, Velmorrick.IFramePacing
 {
     private int interval = 1;
     private int target;
+    private bool heldUncapped;
 
     public int RefreshRate => DisplayRates.OrDefault(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
 
@@ -27,9 +28,26 @@ public sealed class RaylibFramePacing : IFramePacing, Velmorrick.IFramePacing
     /// <summary>The frame-rate cap in force, in frames per second; 0 for none.</summary>
     public int EffectiveTargetFrameRate { get; private set; }
 
+    public bool VSyncInForce => !heldUncapped && interval > 0;
+
+    /// <summary>
+    /// Turns vertical sync and the frame-rate cap off for good: later requests, such as the stored
+    /// frame-rate mode a new game applies, are remembered but not put in force (--uncapped).
+    /// </summary>
+    public void HoldUncapped()
+    {
+        heldUncapped = true;
+        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Apply();
+    }
+
     public void SetVSync(int interval)
     {
         this.interval = Math.Max(0, interval);
+        if (heldUncapped)
+        {
+            return;
+        }
         if (this.interval == 0)
         {
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -49,7 +67,7 @@ public sealed class RaylibFramePacing : IFramePacing, Velmorrick.IFramePacing
 
     private void Apply()
     {
-        EffectiveTargetFrameRate = DisplayRates.TargetFor(interval, target, RefreshRate);
+        EffectiveTargetFrameRate = heldUncapped ? 0 : DisplayRates.TargetFor(interval, target, RefreshRate);
         Raylib.SetTargetFPS(EffectiveTargetFrameRate);
     }
 }
