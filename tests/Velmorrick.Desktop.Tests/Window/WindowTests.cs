@@ -235,17 +235,22 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((1000, 800), (backState.GetProperty("windowWidth").GetInt32(), backState.GetProperty("windowHeight").GetInt32()));
     }
 
-    [WindowFact]
-    public void TheFontsCoverLatinAndCjkTextAndAVirtualDisplayCountsAsSixtyHertz()
+    [WindowTheory]
+    [InlineData("English", false)]
+    [InlineData("日本語", true)]
+    public void TheFontsCoverTheChosenLanguageWithTheCjkFaceOnlyForCjkAndAVirtualDisplayCountsAsSixtyHertz(string language, bool cjk)
     {
         var state = work.File("state.json");
+        Directory.CreateDirectory(Path.Combine(work.Path, "config"));
+        File.WriteAllText(Path.Combine(work.Path, "config", JsonFilePreferenceStore.fileName),
+            $$"""{ "strings": { "Language": "{{language}}" } }""");
 
         Assert.Equal(0, RunGame("--script", Script("0.3 quit"), "--dump-state", state));
 
         var root = GameState.Read(state).Root;
         var fonts = root.GetProperty("fonts").EnumerateArray().Select(f => f.GetString()!).ToArray();
         Assert.Contains(fonts, f => f.EndsWith("DejaVuSans.ttf"));
-        Assert.Contains(fonts, f => f.EndsWith(".ttc"));
+        Assert.Equal(cjk, fonts.Any(f => f.EndsWith(".ttc")));
         Assert.Equal(60, root.GetProperty("refreshRate").GetInt32());
         Assert.False(root.GetProperty("audio").GetBoolean());
     }
