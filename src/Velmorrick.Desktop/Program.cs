@@ -46,7 +46,7 @@ if (options.Start is { } start && StartProblem(start, content.Database) is { } p
     Console.Error.WriteLine($"Velmorrick: --start: {problem}");
     return 2;
 }
-if (options.ReplayPath is { } replayPath && WindowReplayRequest.Read(replayPath).Error is { } replayError)
+if (options.ReplayPath is { } replayPath && ReplayProblem(WindowReplayRequest.Read(replayPath), content.Database) is { } replayError)
 {
     Console.Error.WriteLine($"Velmorrick: --replay {replayPath}: {replayError}");
     return 2;
@@ -70,4 +70,19 @@ static string? StartProblem(StartRequest start, ContentDatabase database)
         return $"no dungeon has the id \"{start.Dungeon}\"; the dungeons are {string.Join(", ", database.Dungeons.Select(d => d.Id))}";
     }
     return null;
+}
+
+// A replay that cannot be read, or that names a character or dungeon the content lacks, is refused before any window opens.
+static string? ReplayProblem(WindowReplayRequest request, ContentDatabase database)
+{
+    if (request.Error is { } error)
+    {
+        return error;
+    }
+    var record = request.Record!;
+    if (!database.TryGetPlayerType(record.playerTypeId, out _))
+    {
+        return $"the replay names the character \"{record.playerTypeId}\", which this game does not have";
+    }
+    return database.TryGetDungeon(record.dungeonId, out _) ? null : $"the replay names the dungeon \"{record.dungeonId}\", which this game does not have";
 }

@@ -25,6 +25,9 @@ public static class MenuPhrases
     public const string progressRecovered = "Menu/ProgressRecovered";
     public const string progressRecoveredUnfinished = "Menu/ProgressRecoveredUnfinished";
     public const string progressReset = "Menu/ProgressReset";
+    public const string runRecovered = "Menu/RunRecovered";
+    public const string runUnreadable = "Menu/RunUnreadable";
+    public const string runRefused = "Menu/RunRefused";
     public const string paused = "Menu/Paused";
     public const string resume = "Menu/Resume";
     public const string restartDungeon = "Menu/RestartDungeon";
