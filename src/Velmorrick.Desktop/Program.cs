@@ -52,6 +52,12 @@ if (options.ReplayPath is { } replayPath && ReplayProblem(WindowReplayRequest.Re
     return 2;
 }
 
+if (WindowStartCheck.Problem() is { } windowProblem)
+{
+    Console.Error.WriteLine($"Velmorrick: the window cannot open: {windowProblem}");
+    return 1;
+}
+
 var log = HostLog.ToStandardError();
 Log.Sink = new HostLogSink(log);
 var host = new DesktopHost(options, log, script);
