@@ -8,7 +8,8 @@ namespace Velmorrick.Desktop;
 /// run (with a line about it), a new game, the settings, the credits and quitting. A scene reloaded to
 /// return to character or dungeon selection opens that screen instead, and one reloaded to restart a
 /// dungeon stays hidden. When the progress file had to be recovered or started afresh, or the saved run
-/// was restored from its last good copy or could not be read, the first showing says so.
+/// was restored from its last good copy or could not be read, or the settings were restored or reset, the
+/// first showing says so.
 /// </summary>
 public sealed class MainMenu : MenuScreen
 {
@@ -202,16 +203,18 @@ public sealed class MainMenu : MenuScreen
         }
         Spacing = hasRun ? looseSpacing : tightSpacing;
         Layout(hasRun);
-        notice.Text = NoticeText(game);
+        // The preferences outlive the scene: their notice is taken once, by the first main menu that shows.
+        var preferences = IsDeployed ? game.Settings.TakePreferencesLoadOutcome() : PreferencesLoadOutcome.Loaded;
+        notice.Text = NoticeText(game, preferences);
         isNoticeDue = notice.Text.Length > 0 && IsDeployed;
         game.StartingGame += Menu.Music.StopMenuMusic;
         Menu.Music.StartMenuMusic();
         SetDefaultSelection();
     }
 
-    // One line for each file that was found damaged at start: the progress, then the saved run.
-    private string NoticeText(Game game) =>
-        string.Join("\n", new[] { ProgressNotice(game.ProgressLoadOutcome), RunNotice(game.RunLoadOutcome) }
+    // One line for each file that was found damaged at start: the progress, the saved run, the settings.
+    private string NoticeText(Game game, PreferencesLoadOutcome preferences) =>
+        string.Join("\n", new[] { ProgressNotice(game.ProgressLoadOutcome), RunNotice(game.RunLoadOutcome), PreferencesNotice(preferences) }
             .Where(phrase => phrase is not null)
             .Select(phrase => Menu.Translate(phrase!)));
 
@@ -220,6 +223,13 @@ public sealed class MainMenu : MenuScreen
         ProgressLoadOutcome.RecoveredFromBackup => MenuPhrases.progressRecovered,
         ProgressLoadOutcome.RecoveredFromTemporary => MenuPhrases.progressRecoveredUnfinished,
         ProgressLoadOutcome.Reset => MenuPhrases.progressReset,
+        _ => null,
+    };
+
+    private static string? PreferencesNotice(PreferencesLoadOutcome outcome) => outcome switch
+    {
+        PreferencesLoadOutcome.Restored => MenuPhrases.settingsRestored,
+        PreferencesLoadOutcome.Reset => MenuPhrases.settingsReset,
         _ => null,
     };
 

@@ -28,6 +28,8 @@ public static class MenuPhrases
     public const string runRecovered = "Menu/RunRecovered";
     public const string runUnreadable = "Menu/RunUnreadable";
     public const string runRefused = "Menu/RunRefused";
+    public const string settingsRestored = "Menu/SettingsRestored";
+    public const string settingsReset = "Menu/SettingsReset";
     public const string paused = "Menu/Paused";
     public const string resume = "Menu/Resume";
     public const string restartDungeon = "Menu/RestartDungeon";

@@ -173,4 +173,32 @@ public sealed class MainMenuTests
             run.Scene.Context.Translate(MenuPhrases.progressReset) + "\n" + run.Scene.Context.Translate(MenuPhrases.runUnreadable),
             run.Menus().MainMenu.Notice);
     }
+
+    [Theory]
+    [InlineData(true, MenuPhrases.settingsRestored, "Polski")]
+    [InlineData(false, MenuPhrases.settingsReset, "English")]
+    public void DamagedPreferencesAreToldOnceNotAtEveryReturnToTheMenu(bool withBackup, string phrase, string language)
+    {
+        using var run = HeadlessGame.StartWith(paths =>
+        {
+            Directory.CreateDirectory(paths.ConfigDir);
+            var file = Path.Combine(paths.ConfigDir, JsonFilePreferenceStore.fileName);
+            File.WriteAllText(file, "{\"strings\":{\"Langu");
+            if (withBackup)
+            {
+                File.WriteAllText(file + ".bak", "{\"strings\":{\"Language\":\"Polski\"}}");
+            }
+        });
+        run.Frame();
+        var main = run.Menus().MainMenu;
+
+        Assert.Equal(language, run.Game.Settings.Language);
+        Assert.Equal(run.Scene.Context.Translate(phrase), main.Notice);
+        Assert.True(main.IsNoticeShown);
+
+        run.Game.FadeAndRestartToMenu(0);
+        run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 3);
+        run.Frame();
+        Assert.Equal("", run.Menus().MainMenu.Notice);
+    }
 }
