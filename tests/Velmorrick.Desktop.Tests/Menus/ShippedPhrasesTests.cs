@@ -11,7 +11,7 @@ public sealed class ShippedPhrasesTests
         var windowPhrases = LanguageTableCheck.CodePhrases(typeof(MainMenu).Assembly).ToList();
 
         Assert.Contains(MenuPhrases.progressReset, windowPhrases);
-        Assert.Contains(ExtrasPhrases.history, windowPhrases);
+        Assert.Contains(HistoryPhrases.history, windowPhrases);
         var problems = LanguageTableCheck.Problems(tables, LanguageTableCheck.RecordPhrases(ContentDatabase.LoadGame(folder)).Concat(windowPhrases));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
