@@ -49,6 +49,7 @@ public static class MenuPhrases
     public const string language = "Settings/Language";
     public const string languageNote = "Settings/LanguageNote";
     public const string cloudSync = "Settings/CloudSync";
+    public const string cloudFolderNotFound = "Settings/CloudFolderNotFound";
     public const string display = "Settings/Display";
     public const string gamepad = "Settings/Gamepad";
     public const string keys = "Settings/Keys";
