@@ -17,6 +17,10 @@ public static class Program
         {
             return replayExitCode;
         }
+        if (ReviewCommand.TryRun(args, Console.Out, Console.Error, out var reviewExitCode))
+        {
+            return reviewExitCode;
+        }
         SimOptions options;
         try
         {

@@ -11,7 +11,11 @@ public static class ReplayBotRun
 {
     public sealed record Result(ReplayRecord Record, Game Game, IFileSystem Files, long Frames);
 
-    public static Result Record(ContentDatabase content, string character, string dungeon, int chain, int seed, int? speed = null, int maxFrames = 400_000)
+    /// <param name="playInstead">
+    /// Asked whenever the bot could act: it may take the hero's action itself and return true, and
+    /// the bot then waits for the next moment. How a test plants a play the bot would not make.
+    /// </param>
+    public static Result Record(ContentDatabase content, string character, string dungeon, int chain, int seed, int? speed = null, int maxFrames = 400_000, Func<Game, bool>? playInstead = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         var host = new HeadlessHost();
@@ -33,6 +37,10 @@ public static class ReplayBotRun
         {
             GameSpeed.Step(RunSimulation.frameSeconds, speed ?? 1, scheduler.Tick);
             frames++;
+            if (bot.CanAct && playInstead != null && playInstead(game))
+            {
+                continue;
+            }
             bot.TryAct();
         }
         return new Result(recorder.Record!, game, files, frames);

@@ -1,0 +1,7 @@
+namespace Velmorrick;
+
+/// <summary>The suggester the review and the hints ask.</summary>
+public static class PlaySuggesters
+{
+    public static IPlaySuggester Create() => new GlanceSuggester();
+}
