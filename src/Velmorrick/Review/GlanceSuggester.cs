@@ -4,8 +4,9 @@ namespace Velmorrick;
 
 /// <summary>
 /// A suggester that looks one action ahead and reads only what the board announces: the hits
-/// waiting on the tile a play lands on (an enemy struck down there no longer hits), the blight
-/// there, the kill, and the shield the card brings. Quick and plain; it never plans a second move.
+/// waiting on the tile the hero ends on (an enemy struck down no longer hits; a shot or a blow the
+/// enemy survives leaves him where he stands), the blight he steps onto, the kill, and the shield
+/// the card brings. Quick and plain; it never plans a second move.
 /// </summary>
 public sealed class GlanceSuggester : IPlaySuggester
 {
@@ -48,15 +49,19 @@ public sealed class GlanceSuggester : IPlaySuggester
                     throw new ArgumentException($"the hand holds no card {first.CardIndex}, or {first.Target} is off the board", nameof(first));
                 }
                 var card = hero.Hand[first.CardIndex];
-                var tile = game.Board[first.Target];
-                int kills = 0;
-                int hits = tile.Damage;
-                if (tile.Unit is Enemy { Type.isObstacle: false, IsVulnerable: true } enemy)
+                var target = game.Board[first.Target];
+                var struck = target.Unit as Enemy;
+                bool kills = struck is { Type.isObstacle: false, IsVulnerable: true };
+                bool isRanged = hero.IsRanged || (struck != null && hero.Type.HasRule(PlayerRule.DirectAttacksAreRanged));
+                // A shot, or a blow the enemy survives, leaves the hero where he stands.
+                var landing = isRanged || (struck != null && !kills) ? here : target;
+                int hits = landing.Damage;
+                if (kills && landing.AttackSources.TryGetValue(struck!, out var own))
                 {
-                    kills = 1;
-                    hits -= tile.AttackSources.TryGetValue(enemy, out var own) ? own : 0;
+                    hits -= own;
                 }
-                return Weigh(hero, hits, kills, tile.Blights, hero.Shields + (card.HasUpgrade(Upgrade.Shield) ? 1 : 0));
+                int blight = landing == target ? target.Blights : 0;
+                return Weigh(hero, hits, kills ? 1 : 0, blight, hero.Shields + (card.HasUpgrade(Upgrade.Shield) ? 1 : 0));
             case HeroPlayKind.HeroAction:
                 return Weigh(hero, here.Damage, SplashKills(game, hero), here.Blights, hero.Shields + 1);
             default:
