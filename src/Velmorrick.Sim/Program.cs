@@ -75,7 +75,7 @@ public static class Program
         foreach (var character in characters)
         {
             var outcomes = Enumerable.Range(0, options.Runs)
-                .Select(i => RunSimulation.Play(content, content.Dungeons, new RunOptions(character, options.Dungeon, options.Chain, unchecked(options.Seed + i)) { GauntletLevels = options.Gauntlet, VerifyContinue = options.VerifyContinue }))
+                .Select(i => RunSimulation.Play(content, content.Dungeons, new RunOptions(character, options.Dungeon, options.Chain, unchecked(options.Seed + i)) { GauntletLevels = options.Gauntlet, VerifyContinue = options.VerifyContinue, Bot = options.Bot }))
                 .ToList();
             int characterErrors = outcomes.Sum(outcome => outcome.Errors.Count);
             continued += outcomes.Sum(outcome => outcome.ContinuesVerified);
@@ -83,6 +83,10 @@ public static class Program
             output.WriteLine(string.Create(
                 culture,
                 $"{character,-26} {outcomes.Count,5} {outcomes.Count(o => o.Won),5} {outcomes.Average(o => o.FloorReached),7:F2} {outcomes.Max(o => o.FloorReached),4} {outcomes.Average(o => o.Turns),7:F1} {outcomes.Count(o => o.Stalled),8} {characterErrors,7}"));
+            foreach (var outcome in outcomes.Where(o => o.Stalled).Take(3))
+            {
+                output.WriteLine(string.Create(culture, $"  seed {outcome.Options.Seed} stalled"));
+            }
             foreach (var outcome in outcomes.Where(o => o.Errors.Count > 0).Take(3))
             {
                 output.WriteLine(string.Create(culture, $"  seed {outcome.Options.Seed}: {outcome.Errors[0]}"));

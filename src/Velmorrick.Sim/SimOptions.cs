@@ -39,6 +39,8 @@ public sealed record SimOptions
 
     public bool VerifyContinue { get; init; }
 
+    public BotKind Bot { get; init; } = BotKind.Greedy;
+
     /// <summary>Reads the arguments; a flag that is unknown, repeated, without its value or out of range is an error.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
@@ -79,6 +81,7 @@ public sealed record SimOptions
                 "--chain" => options with { Chain = Number(flag, value, 0, Game.MaxChainLevel) },
                 "--gauntlet" => options with { Gauntlet = Number(flag, value, 0, 1000) },
                 "--content" => options with { ContentDirectory = value },
+                "--bot" => options with { Bot = value switch { "greedy" => BotKind.Greedy, "random" => BotKind.Random, "search" => BotKind.Search, _ => throw new SimOptionsException($"--bot takes greedy, random or search, not \"{value}\"") } },
                 _ => throw new SimOptionsException($"unknown flag \"{flag}\""),
             };
         }

@@ -13,6 +13,9 @@ public sealed record RunOptions(string CharacterId, string DungeonId, int ChainL
 
     /// <summary>Continue every save of the run in a fresh game and count each difference as an error (<see cref="ContinueVerifier"/>).</summary>
     public bool VerifyContinue { get; init; }
+
+    /// <summary>How the bot at the controls chooses.</summary>
+    public BotKind Bot { get; init; } = BotKind.Greedy;
 }
 
 /// <summary>How one headless run went.</summary>
@@ -103,7 +106,7 @@ public static class RunSimulation
         game.LostGame += () => outcome.Lost = true;
         game.StartingFloor += (_, index, _) => outcome.Trace.Add($"floor {index} seed {game.RandomSeed}");
         var verifier = options.VerifyContinue ? new ContinueVerifier(game, setup) : null;
-        var bot = new RunBot(game, playsGauntlet: options.GauntletLevels > 0);
+        var bot = new RunBot(game, playsGauntlet: options.GauntletLevels > 0, options.Bot, options.Seed);
         int lastGauntletFloor = game.Dungeon.FloorCount + options.GauntletLevels;
         game.StartGame(false);
         bool IsOver() => outcome.Lost || host.ReloadRequested || (options.GauntletLevels > 0 && game.FloorIndex >= lastGauntletFloor);
