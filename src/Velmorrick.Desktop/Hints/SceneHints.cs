@@ -3,12 +3,13 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// The hint in a fight: the Hint action asks the run's hints for one, a note says the suggester is
 /// thinking, and the answer marks the card and the tile (or the end of the turn, or the hero's action)
-/// until the hero acts or the turn ends. The daily run and a run without a recording say they take none.
+/// until the hero acts or the turn ends. The daily run says it takes none.
 /// </summary>
 public sealed class SceneHints : IFrameUpdate
 {
     private readonly ViewContext context;
 
+    /// <param name="recorder">The scene's recorder, which counts the hints into the run's recording; null when the scene records no run.</param>
     public SceneHints(Game game, ReplayRecorder? recorder, ViewContext context, Views views, ActionViewInput input)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -16,21 +17,19 @@ public sealed class SceneHints : IFrameUpdate
         ArgumentNullException.ThrowIfNull(views);
         ArgumentNullException.ThrowIfNull(input);
         Marks = new PlayHintMarks(context, views);
-        if (recorder != null)
-        {
-            Hints = new PlayHints(game, recorder, PlaySuggesters.Create);
-            Hints.Answered += answer => Marks.Mark(answer.First);
-            Hints.PutAwayHint += Marks.Clear;
-        }
+        Hints = new PlayHints(game, recorder, PlaySuggesters.Create);
+        Hints.Answered += answer => Marks.Mark(answer.First);
+        Hints.PutAwayHint += Marks.Clear;
         input.Hint += Ask;
         context.Updates.Add(this);
         void Ask()
         {
-            if (Hints is not { } hints || game.State != GameState.Fighting || game.Player == null)
+            var hints = Hints;
+            if (game.State != GameState.Fighting || game.Player == null)
             {
                 return;
             }
-            if (!hints.IsAllowed)
+            if (game.IsDailyRun)
             {
                 Marks.ShowNote(context.Translate(HintPhrases.noDaily), PlayHintMarks.refusalSeconds);
                 return;
@@ -42,17 +41,14 @@ public sealed class SceneHints : IFrameUpdate
         }
     }
 
-    /// <summary>The run's hints; null when the scene records no run (a replay, a run the command line starts).</summary>
-    public PlayHints? Hints { get; }
+    /// <summary>The run's hints, counted in its recording when the scene records it.</summary>
+    public PlayHints Hints { get; }
 
     public PlayHintMarks Marks { get; }
 
     public void Update(double deltaSeconds)
     {
-        if (Hints is not { } hints)
-        {
-            return;
-        }
+        var hints = Hints;
         var before = hints.State;
         hints.Update();
         if (before == HintState.Thinking && hints.State == HintState.None)

@@ -14,28 +14,30 @@ public enum HintState
 }
 
 /// <summary>
-/// A run's hints: asked for while the hero waits in a fight with his hand dealt, worked out on a
-/// thread of their own on a game rebuilt from the run's recording (so the run itself is never read
-/// from that thread nor changed), and shown once answered if the board has not moved on meanwhile.
+/// A run's hints: asked for while the hero waits in a fight with his hand dealt; the suggester takes
+/// what it needs from the game at once and works on a thread of its own, so the run is never read from
+/// that thread nor changed; the answer shows once it comes if the board has not moved on meanwhile.
 /// Any action of the hero or a new turn puts the hint away. The hints shown are counted in the run's
-/// recording, so a continued run goes on counting. Daily runs take none, nor runs without a complete
-/// recording (the tutorial, a run continued whose start was never recorded).
+/// recording, so a continued run goes on counting and the history lists them. The daily run and the
+/// tutorial take none.
 /// </summary>
 public sealed class PlayHints
 {
     private readonly Game game;
-    private readonly ReplayRecorder recorder;
+    private readonly ReplayRecorder? recorder;
     private readonly Func<IPlaySuggester> suggester;
     private bool isHandDealt;
     private int generation;
     private int askedGeneration;
-    private Task<PlaySuggestion?>? pending;
+    private int unrecordedCount;
+    private Task<PlaySuggestion>? pending;
 
-    /// <param name="suggester">Makes the suggester for one hint; it is used on the hint's own thread only.</param>
-    public PlayHints(Game game, ReplayRecorder recorder, Func<IPlaySuggester> suggester)
+    /// <param name="recorder">The run's recorder, which keeps the count; null for a run that is not recorded (the count is then kept here).</param>
+    /// <param name="suggester">Makes the suggester for one hint.</param>
+    public PlayHints(Game game, ReplayRecorder? recorder, Func<IPlaySuggester> suggester)
     {
         this.game = game ?? throw new ArgumentNullException(nameof(game));
-        this.recorder = recorder ?? throw new ArgumentNullException(nameof(recorder));
+        this.recorder = recorder;
         this.suggester = suggester ?? throw new ArgumentNullException(nameof(suggester));
         game.SpawnedPlayer += OnSpawnedPlayer;
         game.ChangedTurn += PutAway;
@@ -58,16 +60,14 @@ public sealed class PlayHints
     /// <summary>The suggestion on show, while <see cref="State"/> is <see cref="HintState.Shown"/>.</summary>
     public PlaySuggestion? Shown { get; private set; }
 
-    /// <summary>Hints shown in this run, over every sitting.</summary>
-    public int Used => recorder.Record?.hints ?? 0;
+    /// <summary>Hints shown in this run, over every sitting of a recorded run.</summary>
+    public int Used => recorder?.Record?.hints ?? unrecordedCount;
 
-    /// <summary>The run takes hints at all: a recorded run that is not the day's.</summary>
-    public bool IsAllowed => recorder.Record is { daily: false } && recorder.IsComplete && !recorder.HasEnded;
+    /// <summary>The run takes hints at all: not the day's run, not the tutorial.</summary>
+    public bool IsAllowed => game.State != GameState.Menu && !game.IsDailyRun && !game.Dungeon.IsTutorial;
 
     /// <summary>The hero waits in a fight with his hand dealt, so a hint can be worked out now.</summary>
-    public bool CanAsk =>
-        IsAllowed && isHandDealt && game.State == GameState.Fighting
-        && game.Player is { IsAcceptingInput: true, Tile: not null } && !game.IsProcessingMidTurnTriggers;
+    public bool CanAsk => IsAllowed && isHandDealt && FightSnapshot.CanTake(game);
 
     /// <summary>
     /// Starts working out a hint for the board as it stands; false when none can be asked for now
@@ -79,15 +79,14 @@ public sealed class PlayHints
         {
             return false;
         }
-        // What the worker gets is its own: a copy of the recording and the state text to reach.
-        var json = ReplayStore.ToJson(recorder.Record!);
-        var state = ReplayDigest.Describe(game);
-        var content = game.Content;
-        var make = suggester;
+        if (suggester().Prepare(game) is not { } work)
+        {
+            return false;
+        }
         askedGeneration = generation;
         State = HintState.Thinking;
         Shown = null;
-        pending = Task.Run(() => Work(content, json, state, make));
+        pending = Task.Run(work);
         return true;
     }
 
@@ -102,16 +101,26 @@ public sealed class PlayHints
         var answer = done.IsCompletedSuccessfully ? done.Result : null;
         if (askedGeneration != generation || answer == null || !Fits(answer.First))
         {
-            State = HintState.None;
+            if (askedGeneration == generation)
+            {
+                State = HintState.None;
+            }
             return;
         }
         State = HintState.Shown;
         Shown = answer;
-        recorder.Record!.hints++;
+        if (recorder?.Record is { } record)
+        {
+            record.hints++;
+        }
+        else
+        {
+            unrecordedCount++;
+        }
         Answered?.Invoke(answer);
     }
 
-    /// <summary>Waits for the hint being worked out, at most <paramref name="timeout"/>; for tests and the headless runs.</summary>
+    /// <summary>Waits for the hint being worked out, at most <paramref name="timeout"/>, and takes it in; for tests and headless runs.</summary>
     public bool WaitForAnswer(TimeSpan timeout)
     {
         if (pending == null)
@@ -121,16 +130,6 @@ public sealed class PlayHints
         bool isDone = pending.Wait(timeout);
         Update();
         return isDone;
-    }
-
-    private static PlaySuggestion? Work(ContentDatabase content, string json, string state, Func<IPlaySuggester> make)
-    {
-        if (!ReplayStore.TryParse(json, out var record, out _))
-        {
-            return null;
-        }
-        var rebuilt = RunRebuild.At(content, record!, state);
-        return rebuilt == null ? null : make().Suggest(rebuilt);
     }
 
     // The answer names the card by its place and piece: the same card must still be there.

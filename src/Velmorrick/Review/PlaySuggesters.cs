@@ -1,7 +1,8 @@
 namespace Velmorrick;
 
-/// <summary>The suggester the review and the hints ask.</summary>
+/// <summary>The suggester the review and the hints ask: the search bot.</summary>
 public static class PlaySuggesters
 {
-    public static IPlaySuggester Create() => new GlanceSuggester();
+    /// <summary>A suggester for one thread.</summary>
+    public static IPlaySuggester Create() => new SearchSuggester();
 }

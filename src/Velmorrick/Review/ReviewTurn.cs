@@ -38,7 +38,7 @@ public sealed record ReviewTurn(
     /// What the play got clearly wrong beside the suggestion: nothing when the suggestion does not
     /// score higher; else the gravest part in which the play fares worse.
     /// </summary>
-    public static ReviewFault Judge(PlayScore played, PlayScore suggested, int livesBefore)
+    public static ReviewFault Judge(PlayScore played, PlayScore suggested)
     {
         ArgumentNullException.ThrowIfNull(played);
         ArgumentNullException.ThrowIfNull(suggested);
@@ -46,7 +46,7 @@ public sealed record ReviewTurn(
         {
             return ReviewFault.None;
         }
-        if (livesBefore > 0 && played.LivesLost >= livesBefore && suggested.LivesLost < livesBefore)
+        if (played.Dies && !suggested.Dies)
         {
             return ReviewFault.LastLife;
         }

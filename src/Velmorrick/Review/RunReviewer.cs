@@ -50,8 +50,11 @@ public static class RunReviewer
         {
             return null;
         }
-        var playedScore = suggester.Score(game, played);
-        var fault = played == best.First ? ReviewFault.None : ReviewTurn.Judge(playedScore, best.Score, hero.Lives);
+        if (suggester.Score(game, played) is not { } playedScore)
+        {
+            return null;
+        }
+        var fault = played == best.First ? ReviewFault.None : ReviewTurn.Judge(playedScore, best.Score);
         return new ReviewTurn(action.turn, game.FloorIndex, ReviewBoard.Of(game), played, playedScore, best.First, best.Score, fault);
     }
 

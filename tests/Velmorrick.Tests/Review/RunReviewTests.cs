@@ -22,7 +22,7 @@ public class RunReviewTests
         Assert.Equal(ReviewStatus.Reviewed, review.Status);
         var turn = Assert.Single(review.Blunders, blunder => blunder.Turn == planted.Turn);
         Assert.Equal(planted.Play, turn.Played);
-        Assert.Contains(turn.Fault, new[] { ReviewFault.Hits, ReviewFault.LastLife });
+        Assert.True(turn.Fault is ReviewFault.Hits or ReviewFault.LastLife, $"{turn.Fault}: played {turn.PlayedScore}, suggested {turn.SuggestedScore}");
         Assert.True(turn.Board[planted.Play.Target].Damage > 0, "the planted tile was not telegraphed on the reviewed board");
         // The suggestion is one of the safe kills the hand held.
         Assert.Contains(turn.Suggested, planted.SafeKills);
@@ -116,12 +116,13 @@ public class RunReviewTests
     }
 
     // A bot run in which, once, the hero steps onto a telegraphed empty tile while a card in hand
-    // could strike down an enemy on a tile no hit waits on; on a turn of one move, unshielded.
+    // could strike down an enemy on a tile no hit waits on, and the search bot would play that kill;
+    // on a turn of one move, unshielded, with plain cards.
     private static (ReplayRecord Record, PlantedPlay Planted) RecordWithPlantedBlunder()
     {
         foreach (var (character, dungeon, chain) in plantingRuns)
         {
-            for (int seed = 1; seed <= 8; seed++)
+            for (int seed = 1; seed <= 12; seed++)
             {
                 PlantedPlay? planted = null;
                 int turn = -1;
@@ -143,13 +144,13 @@ public class RunReviewTests
                             {
                                 safeKills.Add(HeroPlay.Card(i, card.piece.Id, position));
                             }
-                            else if (tile.Unit == null && tile.Blights == 0 && tile.Damage > 0 && !card.HasUpgrade(Upgrade.Shield))
+                            else if (tile.Unit == null && tile.Blights == 0 && tile.Damage > 0 && !card.HasAnyUpgrades())
                             {
                                 telegraphed ??= HeroPlay.Card(i, card.piece.Id, position);
                             }
                         }
                     }
-                    if (safeKills.Count == 0 || telegraphed is not { } play)
+                    if (safeKills.Count == 0 || telegraphed is not { } play || !safeKills.Contains(PlaySuggesters.Create().Suggest(game)!.First))
                     {
                         return false;
                     }
