@@ -5,7 +5,8 @@ namespace Velmorrick;
 /// asks the suggester for the best play and weighs the recorded one the same way, before the
 /// recorded one is taken. A turn whose play scores below the suggestion and fares worse in hits,
 /// blight, kills or the last life is listed as a blunder. A recording that no longer plays the same
-/// is reported as drifted, with no turns.
+/// is reported as drifted, with no turns: one that plays the same neither with an instant clock nor in
+/// frames at the window's pace.
 /// </summary>
 public static class RunReviewer
 {
@@ -14,8 +15,28 @@ public static class RunReviewer
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(suggester);
+        var (check, turns) = Replay(content, record, suggester, null);
+        if (!check.IsIdentical)
+        {
+            // A play made while the hand was still being dealt may need the frames to come as they
+            // came to the player; the review follows whichever pace plays the run as it was.
+            var (paced, pacedTurns) = Replay(content, record, suggester, 1);
+            if (paced.IsIdentical)
+            {
+                (check, turns) = (paced, pacedTurns);
+            }
+        }
+        if (!check.IsIdentical)
+        {
+            return new RunReview(record, ReviewStatus.Drifted, Array.Empty<ReviewTurn>(), check.FirstDifferentTurn, check.Errors.ToList());
+        }
+        return new RunReview(record, ReviewStatus.Reviewed, turns, null, Array.Empty<string>());
+    }
+
+    private static (ReplayCheck Check, List<ReviewTurn> Turns) Replay(ContentDatabase content, ReplayRecord record, IPlaySuggester suggester, int? speed)
+    {
         var turns = new List<ReviewTurn>();
-        var check = ReplayVerification.Verify(content, record, watch: (game, replay) =>
+        var check = ReplayVerification.Verify(content, record, speed, (game, replay) =>
         {
             int lastTurn = -1;
             replay.TakingAction += action =>
@@ -31,11 +52,7 @@ public static class RunReviewer
                 }
             };
         });
-        if (!check.IsIdentical)
-        {
-            return new RunReview(record, ReviewStatus.Drifted, Array.Empty<ReviewTurn>(), check.FirstDifferentTurn, check.Errors.ToList());
-        }
-        return new RunReview(record, ReviewStatus.Reviewed, turns, null, Array.Empty<string>());
+        return (check, turns);
     }
 
     private static ReviewTurn? Weigh(Game game, IPlaySuggester suggester, ReplayAction action)

@@ -68,7 +68,7 @@ public sealed class PlayHintSceneTests
         game.DungeonId = "Dungeon/Caves";
         game.ChainLevel = 0;
         game.UseRunSeed(11, daily);
-        game.StartGame(false);
+        run.Menus().GlobalMenu.StartGame();
         run.AdvanceToHeroTurn();
         Assert.NotNull(run.Scene.Recording.Recorder?.Record);
         return run;
