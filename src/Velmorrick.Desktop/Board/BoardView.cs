@@ -135,6 +135,8 @@ public sealed partial class BoardView
         Look = game.Dungeon.look;
         Backdrop.Bind(Look);
         LayGround();
+        context.PanelTint = LookAccents.PanelTint(Look, context.Sprites);
+        views.screenTransitionView.coverColor = LookAccents.Cover(Look, context.Sprites);
 
         var tiles = board.Tiles.ToList();
         if (tiles.Count != tileViews.Length)

@@ -57,7 +57,7 @@ public sealed class DungeonLook
     /// <summary>The scene behind the board, or empty for the plain dark ground.</summary>
     public readonly string backdrop;
 
-    /// <summary>Palette letters: the first tints the panels' frames, the second (when given) the headings.</summary>
+    /// <summary>Palette letters: the first washes the side panels' frames, the second (when given) tints the cover between floors.</summary>
     public readonly string accents;
 
     /// <summary>The specks that drift over the scene, or none.</summary>
