@@ -130,6 +130,28 @@ public class ShippedArtTests
         });
     }
 
+    [Fact]
+    public void EveryShogiPieceHasAShapeOfItsOwnAndAPromotedOneKeepsItsTile()
+    {
+        var shogi = library.Value.Names("pieces").Where(name => name.StartsWith("Shogi", StringComparison.Ordinal)).ToArray();
+        string Shape(string name)
+        {
+            Assert.True(library.Value.TryGet("pieces", name, out var image), name);
+            return string.Concat(Pixels(image).Select(pixel => pixel.A == 0 ? '.' : 'W'));
+        }
+
+        // No two pieces look alike, not even the five that move like gold.
+        Assert.Equal(shogi.Length, shogi.Select(Shape).Distinct().Count());
+        // A promoted piece stands on the tile of the piece it was: the same outline, plus its band.
+        (string Piece, string Promoted)[] promotions =
+            [("ShogiPawn", "ShogiTokin"), ("ShogiLance", "ShogiPromotedLance"), ("ShogiKnight", "ShogiPromotedKnight"), ("ShogiSilver", "ShogiPromotedSilver"), ("ShogiBishop", "ShogiHorse"), ("ShogiRook", "ShogiDragon")];
+        Assert.All(promotions, pair => Assert.Equal(Outline(Shape(pair.Piece)), Outline(Shape(pair.Promoted))));
+    }
+
+    /// <summary>Each row's first and last filled column: the tile's silhouette without the marks cut inside it.</summary>
+    private static string Outline(string shape) =>
+        string.Join(",", shape.Chunk(16).Select(row => new string(row)).Select(row => $"{row.IndexOf('W')}-{row.LastIndexOf('W')}"));
+
     [Theory]
     [InlineData("button", 4)]
     [InlineData("card", 5)]
