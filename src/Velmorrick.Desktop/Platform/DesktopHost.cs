@@ -60,12 +60,12 @@ public sealed class DesktopHost
         if (profiling)
         {
             // Uncapped, so the figures show what a frame costs rather than the display's pace.
-            pacing.SetVSync(0);
+            pacing.SetVSyncInterval(0);
             pacing.SetTargetFrameRate(0);
         }
         else
         {
-            pacing.SetVSync(1);
+            pacing.SetVSyncInterval(1);
             pacing.SetTargetFrameRate(pacing.RefreshRate);
         }
         if (options.FullScreen)
@@ -246,7 +246,7 @@ public sealed class DesktopHost
                 writer.WriteNumber("windowHeight", Raylib.GetScreenHeight());
                 writer.WriteNumber("monitorWidth", services.Display.CurrentResolution.Width);
                 writer.WriteNumber("monitorHeight", services.Display.CurrentResolution.Height);
-                writer.WriteNumber("refreshRate", services.FramePacing.RefreshRate);
+                writer.WriteNumber("refreshRate", DisplayRates.OrDefault((int)Math.Round(services.FramePacing.RefreshRateHz)));
                 writer.WriteNumber("pointerX", services.Input.PointerVirtual.X);
                 writer.WriteNumber("pointerY", services.Input.PointerVirtual.Y);
                 writer.WriteBoolean("audio", services.Audio.IsAvailable);
