@@ -23,6 +23,10 @@ public static class Program
         {
             return replayExitCode;
         }
+        if (ReviewCommand.TryRun(args, Console.Out, Console.Error, out var reviewExitCode))
+        {
+            return reviewExitCode;
+        }
         return Run(args, Console.Out, Console.Error);
     }
 
