@@ -36,7 +36,7 @@ public class ReplayTests
     [Fact]
     public void AnAlteredActionIsReportedAtTheTurnItChanged()
     {
-        var record = RoundTrip(ReplayBotRun.Record(TestGame.ShippedContent, "PlayerType/Velmorrick", "Dungeon/Caves", 0, 3).Record);
+        var record = RoundTrip(ReplayBotRun.Record(TestGame.ShippedContent, "PlayerType/Velmorrick", "Dungeon/Caves", 0, 4).Record);
         // A play in the middle of the run moved to another tile its card reaches... or at least
         // another action: the first play of a later turn becomes an end of turn.
         var altered = record.actions.First(action => action.turn >= record.digests.Count / 2 && action.kind == ReplayAction.playKind);
