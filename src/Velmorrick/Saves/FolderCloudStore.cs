@@ -133,6 +133,7 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {
             log.Error(logClass, nameof(SetString), exception.Message);
+            log.WriteFailed(path, SaveFailures.KindOf(exception));
         }
     }
 

@@ -138,6 +138,7 @@ public sealed partial class SaveManager
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {
             log.Error(logClass, nameof(DeleteRun), exception.Message);
+            log.WriteFailed(runPath, SaveFailures.KindOf(exception));
             return false;
         }
     }
