@@ -33,6 +33,7 @@ public sealed class AtomicFileWriter
     /// </summary>
     public bool Write(string path, string content)
     {
+        TellOfLinks(path);
         if (TryWrite(path, content, out var failure))
         {
             return true;
@@ -40,6 +41,26 @@ public sealed class AtomicFileWriter
 
         log.WriteFailed(path, SaveFailures.KindOf(failure!));
         return false;
+    }
+
+    // A link among the file and its companions is replaced by a file of its own (see IFileSystem): said
+    // once, as the link goes, so that a player who made it knows why the file it points to stays as it was.
+    private void TellOfLinks(string path)
+    {
+        foreach (var linked in new[] { path, path + temporarySuffix, path + backupSuffix })
+        {
+            try
+            {
+                if (fileSystem.LinkTarget(linked) is { } target)
+                {
+                    log.Info(logClass, logMethod, $"{Path.GetFileName(linked)} is a link to {target}; the game writes only inside its own folder, so the link is replaced by a file of its own and {target} is left as it is.");
+                }
+            }
+            catch (Exception exception) when (FileErrors.IsFileError(exception))
+            {
+                log.Error(logClass, logMethod, exception.Message);
+            }
+        }
     }
 
     private bool TryWrite(string path, string content, out Exception? failure)

@@ -125,6 +125,14 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
         var temporaryPath = path + AtomicFileWriter.temporarySuffix;
         try
         {
+            foreach (var linked in new[] { path, temporaryPath })
+            {
+                if (fileSystem.LinkTarget(linked) is { } target)
+                {
+                    log.Info(logClass, nameof(SetString), $"{Path.GetFileName(linked)} is a link to {target}; the game writes only inside the cloud folder, so the link is replaced by a file of its own and {target} is left as it is.");
+                }
+            }
+
             fileSystem.WriteAllText(temporaryPath, value);
             // A sync service sees only whole values: the rename puts the complete text in place at once.
             fileSystem.Move(temporaryPath, path, overwrite: true);
