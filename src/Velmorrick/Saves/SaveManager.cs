@@ -120,7 +120,12 @@ public sealed partial class SaveManager
     {
         try
         {
-            fileSystem.Delete(runPath);
+            if (fileSystem.FileExists(runPath))
+            {
+                fileSystem.Delete(runPath);
+            }
+
+            isRunEnded = false;
             return true;
         }
         catch (Exception exception) when (FileErrors.IsFileError(exception))
