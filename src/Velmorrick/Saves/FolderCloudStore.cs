@@ -25,6 +25,7 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
     private readonly Dictionary<string, string> lastSeenByKey = new(StringComparer.Ordinal);
     private IFolderWatcher? watcher;
     private volatile bool watcherFailed;
+    private bool isInitialised;
 
     /// <param name="mayCreateFolder">True for the default folder, which the game makes itself; a folder the
     /// player named must already be there (an unmounted drive must not be recreated as an empty folder).</param>
@@ -67,8 +68,18 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
         return new FolderCloudStore(fileSystem, Path.Join(dataFolder, defaultFolderName), mayCreateFolder: true, startWatcher, log);
     }
 
+    /// <summary>
+    /// Once per program: every scene's game calls this, but a folder that could not be reached at start is not
+    /// tried again at each reload; syncing stays paused for this launch until the player turns it on again.
+    /// </summary>
     public void Initialise(bool signInAutomatically)
     {
+        if (isInitialised)
+        {
+            return;
+        }
+
+        isInitialised = true;
         if (signInAutomatically)
         {
             SignIn();
