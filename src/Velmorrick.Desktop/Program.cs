@@ -30,26 +30,27 @@ if (options.ScriptPath is { } scriptPath)
     }
 }
 
+// The content, the fonts' texts and the art are read while the window opens.
 var contentFolder = ContentDatabase.DefaultDirectory;
-GameContent content;
-try
+var log = HostLog.ToStandardError();
+var loading = Task.Run(() => GameContent.Load(contentFolder));
+var fontTexts = Task.Run(() => GameContent.FontTexts(contentFolder));
+var art = Task.Run(() => ArtSpriteSource.LoadShipped(log));
+
+GameContent? content = null;
+if (options.ReplayPath is { } replayPath)
 {
-    content = GameContent.Load(contentFolder);
-}
-catch (Exception e) when (e is ContentException or InvalidDataException)
-{
-    Console.Error.WriteLine($"Velmorrick: the game's content is broken: {e.Message}");
-    return 1;
-}
-if (options.Start is { } start && StartProblem(start, content.Database) is { } problem)
-{
-    Console.Error.WriteLine($"Velmorrick: --start: {problem}");
-    return 2;
-}
-if (options.ReplayPath is { } replayPath && ReplayProblem(WindowReplayRequest.Read(replayPath), content.Database) is { } replayError)
-{
-    Console.Error.WriteLine($"Velmorrick: --replay {replayPath}: {replayError}");
-    return 2;
+    // A replay is checked against the content before any window opens, so this start waits for the content.
+    var request = WindowReplayRequest.Read(replayPath);
+    if (request.Error is null && (content = Loaded(loading)) is null)
+    {
+        return 1;
+    }
+    if (ReplayProblem(request, content?.Database) is { } replayError)
+    {
+        Console.Error.WriteLine($"Velmorrick: --replay {replayPath}: {replayError}");
+        return 2;
+    }
 }
 
 if (WindowStartCheck.Problem() is { } windowProblem)
@@ -58,13 +59,27 @@ if (WindowStartCheck.Problem() is { } windowProblem)
     return 1;
 }
 
-var log = HostLog.ToStandardError();
-Log.Sink = new HostLogSink(log);
 var host = new DesktopHost(options, log, script);
-return host.Run((services, reload) => new GameScene(services, content, reload), GameContent.FontTexts(contentFolder),
-    ArtSpriteSource.LoadShipped(log));
+host.OpenWindow();
+content ??= Loaded(loading);
+if (content is null)
+{
+    host.CloseWindow();
+    return 1;
+}
+if (options.Start is { } start && StartProblem(start, content.Database) is { } problem)
+{
+    host.CloseWindow();
+    Console.Error.WriteLine($"Velmorrick: --start: {problem}");
+    return 2;
+}
 
-// An id the content has no record for is refused with the ids it has, before any window opens.
+Log.Sink = new HostLogSink(log);
+var ready = content;
+return host.Run((services, reload) => new GameScene(services, ready, reload), fontTexts.GetAwaiter().GetResult(),
+    art.GetAwaiter().GetResult());
+
+// An id the content has no record for is refused with the ids it has, before any scene is made.
 static string? StartProblem(StartRequest start, ContentDatabase database)
 {
     if (!database.TryGetPlayerType(start.Character, out _))
@@ -79,11 +94,11 @@ static string? StartProblem(StartRequest start, ContentDatabase database)
 }
 
 // A replay that cannot be read, or that names a character or dungeon the content lacks, is refused before any window opens.
-static string? ReplayProblem(WindowReplayRequest request, ContentDatabase database)
+static string? ReplayProblem(WindowReplayRequest request, ContentDatabase? database)
 {
-    if (request.Error is { } error)
+    if (request.Error is { } error || database is null)
     {
-        return error;
+        return request.Error ?? "the content is not loaded";
     }
     var record = request.Record!;
     if (!database.TryGetPlayerType(record.playerTypeId, out _))
@@ -91,4 +106,18 @@ static string? ReplayProblem(WindowReplayRequest request, ContentDatabase databa
         return $"the replay names the character \"{record.playerTypeId}\", which this game does not have";
     }
     return database.TryGetDungeon(record.dungeonId, out _) ? null : $"the replay names the dungeon \"{record.dungeonId}\", which this game does not have";
+}
+
+// The content loaded beside the window, or null with the reason printed when it is broken.
+static GameContent? Loaded(Task<GameContent> loading)
+{
+    try
+    {
+        return loading.GetAwaiter().GetResult();
+    }
+    catch (Exception e) when (e is ContentException or InvalidDataException)
+    {
+        Console.Error.WriteLine($"Velmorrick: the game's content is broken: {e.Message}");
+        return null;
+    }
 }

@@ -5,9 +5,9 @@ namespace Velmorrick.Sim;
 
 /// <summary>
 /// The content lint behind "--check-content": loads the content as the game does, prints what it holds
-/// and which kinds of trait and pattern it uses, checks that every sprite a record names is drawn and
-/// that every language table reads cleanly and has every phrase the records, the code and the English
-/// table use. The last line is "content: ok" or "content: N errors".
+/// and which kinds of trait and pattern it uses, checks that every sprite and colour a record names is
+/// drawn and that every language table reads cleanly and has every phrase the records, the code and the
+/// English table use. The last line is "content: ok" or "content: N errors".
 /// </summary>
 public static class ContentCheck
 {
@@ -77,10 +77,22 @@ public static class ContentCheck
         }
         var named = content.Pieces.SelectMany(piece => new[] { (piece.Id, piece.largeSprite), (piece.Id, piece.smallSprite) })
             .Concat(content.PlayerTypes.SelectMany(type => new[] { (type.Id, type.ViewTemplate), (type.Id, type.deadSprite), (type.Id, type.deadEyesSprite) }))
-            .Concat(content.EnemyTypes.Select(type => (type.Id, type.Sprite)));
+            .Concat(content.EnemyTypes.Select(type => (type.Id, type.Sprite)))
+            .Concat(content.Dungeons.SelectMany(dungeon => dungeon.look.Sprites().Select(sprite => (dungeon.Id, sprite))));
         foreach (var (id, sprite) in named.Where(entry => !art.TryGet(entry.Item2, out _)))
         {
             errors.Add($"{id} names the sprite {sprite}, which is not drawn");
+        }
+        foreach (var dungeon in content.Dungeons)
+        {
+            foreach (var letter in dungeon.look.Colors().Distinct().Where(letter => !art.Palette.TryGetColor(letter, out _)))
+            {
+                errors.Add($"{dungeon.Id}'s look names the colour '{letter}', which the palette does not have");
+            }
+            if (dungeon.look.frame.Length > 0 && art.TryGet(dungeon.look.frame, out var frame) && (frame.Width % 3 != 0 || frame.Height != frame.Width))
+            {
+                errors.Add($"{dungeon.Id}'s frame {dungeon.look.frame} is {frame.Width} by {frame.Height}; a frame is a square of three by three cells");
+            }
         }
     }
 

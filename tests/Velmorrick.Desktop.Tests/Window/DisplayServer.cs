@@ -119,6 +119,15 @@ public sealed class WindowCollection : ICollectionFixture<DisplayServer>
     public const string name = "Window";
 }
 
+/// <summary>A table of cases that need an X display; skipped only off CI when the machine has none.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        Skip = DisplayServer.SkipReason;
+    }
+}
+
 /// <summary>A test that needs an X display (and maybe a tool); skipped only off CI when the machine has none.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
