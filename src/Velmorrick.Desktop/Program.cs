@@ -55,6 +55,12 @@ if (options.ReplayPath is { } replayPath)
 
 if (WindowStartCheck.Problem() is { } windowProblem)
 {
+    // A command line that names no record is refused as such (exit code 2), even where no window can open.
+    if (options.Start is { } refused && (content ??= Loaded(loading)) is { } known && StartProblem(refused, known.Database) is { } startProblem)
+    {
+        Console.Error.WriteLine($"Velmorrick: --start: {startProblem}");
+        return 2;
+    }
     Console.Error.WriteLine($"Velmorrick: the window cannot open: {windowProblem}");
     return 1;
 }
