@@ -83,6 +83,11 @@ public class ShippedArtTests
         Assert.Equal(looks.Length, looks.Select(look => look.frame).Distinct().Count());
         Assert.Equal(looks.Length, looks.Select(look => look.backdrop).Distinct().Count());
         Assert.All(looks, look => Assert.True(look.lightVariants.Count > 0 && look.darkVariants.Count > 0 && look.variantPercent > 0 && look.ambient is not null));
+        // The outline is kept for figures: nothing on the ground may read as a unit standing there.
+        var outline = library.Value.Palette.Colors['K'];
+        string[] outlined = [.. looks.SelectMany(look => look.lightVariants.Concat(look.darkVariants).Append(look.tileLight).Append(look.tileDark))
+            .Where(sprite => library.Value.TryGet(sprite, out var image) && Pixels(image).Contains(outline))];
+        Assert.Equal([], outlined);
     }
 
     [Fact]
