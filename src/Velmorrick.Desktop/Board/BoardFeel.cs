@@ -7,7 +7,8 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// The weight of the fight: when the hero is hurt the clock holds a moment and the board shakes, and the
 /// tile the blow landed on flashes; when a boss falls the hold and the shake are longer. Every blow
-/// raises its number, gold its gain, and every fallen enemy bursts in its family's specks. With
+/// raises its number, gold its gain, every fallen enemy bursts in its family's specks, and a boss lands
+/// on the board with a shake and a cloud of them. With
 /// "Reduce motion" on there is no shake and no flash; the holds, numbers and bursts stay.
 /// </summary>
 public sealed class BoardFeel
@@ -21,6 +22,8 @@ public sealed class BoardFeel
     public const float heroHurtShakeSeconds = 0.3f;
     public const float bossFellShake = 18;
     public const float bossFellShakeSeconds = 0.55f;
+    public const float bossLandedShake = 12;
+    public const float bossLandedShakeSeconds = 0.35f;
 
     private readonly ViewContext context;
     private readonly BoardView board;
@@ -111,6 +114,17 @@ public sealed class BoardFeel
                 Shake.Start(bossFellShake, bossFellShakeSeconds);
             }
         }
+    }
+
+    /// <summary>A boss has dropped onto its tile at <paramref name="at"/> (virtual pixels): a thud, a shake and a cloud of its family's specks.</summary>
+    public void BossLanded(EnemyType type, Vector2 at)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!IsMotionReduced)
+        {
+            Shake.Start(bossLandedShake, bossLandedShakeSeconds);
+        }
+        Bursts.Burst(type, at + new Vector2(0, ScreenLayout.tileSize * 0.3f), -Vector2.UnitY);
     }
 
     private void OnHeroGainedGold()

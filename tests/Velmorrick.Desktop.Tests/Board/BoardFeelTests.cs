@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmorrick.Goodies;
 
 namespace Velmorrick.Desktop.Tests;
@@ -33,7 +34,7 @@ public sealed class BoardFeelTests
         run.Advance(1);
         Assert.False(run.Scene.Context.HitStop.IsHolding);
         Assert.False(feel.Shake.IsShaking);
-        Assert.Equal(System.Numerics.Vector2.Zero, run.Scene.Context.Layers.BoardOffset);
+        Assert.Equal(Vector2.Zero, run.Scene.Context.Layers.BoardOffset);
         Assert.False(heroTile.flash.visible);
         Assert.Equal(0, feel.Numbers.ShownCount);
     }
@@ -65,6 +66,32 @@ public sealed class BoardFeelTests
         Assert.Contains("-1", run.Board.Feel.Numbers.ShownTexts);
         Assert.Equal(isBoss, run.Board.Feel.Shake.IsShaking);
         Assert.Equal(isBoss ? BoardFeel.bossFellHold : 0, run.Scene.Context.HitStop.Remaining, 6);
+    }
+
+    [Fact]
+    public void ABossDropsOntoItsTileAndLandsWithAShakeWhileAMinionPopsUp()
+    {
+        using var run = HeadlessGame.StartCaves();
+        run.AdvanceToHeroTurn();
+        var boss = run.Game.Content.EnemyTypes.First(t => t.Id == "EnemyType/Thornstag");
+        var minion = run.Game.Content.EnemyTypes.First(t => t.Id == "EnemyType/Gnawrat");
+        var tiles = run.Game.Board.Tiles.Where(t => t.Unit is null && t.Position.Y >= 2).ToList();
+        var bossView = (EnemyView)run.Board.ViewsByUnit[run.Game.EnemyManager.SpawnEnemy(boss, tiles[0])];
+        var minionView = (EnemyView)run.Board.ViewsByUnit[run.Game.EnemyManager.SpawnEnemy(minion, tiles[1])];
+        var beasts = run.Board.Feel.Bursts.Families[DeathBursts.FamilyOf(boss)].Emitter;
+        var before = beasts.LiveCount;
+
+        Assert.True(bossView.IsEntering);
+        Assert.False(minionView.IsEntering);
+        run.Frame();
+        Assert.True(bossView.Pose.position.Y <= -EnemyView.entranceHeight + 1, $"the boss starts above its tile, at {bossView.Pose.position.Y}");
+        Assert.Equal(Vector2.One, bossView.Pose.scale);
+        run.Advance(EnemyView.entranceDelay + EnemyView.entranceSeconds + 0.05);
+
+        Assert.False(bossView.IsEntering);
+        Assert.Equal(Vector2.Zero, bossView.Pose.position);
+        Assert.True(run.Board.Feel.Shake.IsShaking);
+        Assert.Equal(before + DeathBursts.bossBurst, beasts.LiveCount);
     }
 
     [Fact]
