@@ -49,6 +49,7 @@ public sealed partial class BoardView
         context.Layers.Add(ViewLayer.TileMarks, new DrawCall(DrawPortalImage));
         context.Layers.Add(ViewLayer.TileMarks, new DrawCall(DrawSquareNotation));
         context.Layers.Add(ViewLayer.Units, new DrawCall(DrawUnits));
+        context.Layers.Add(ViewLayer.Units, new DrawCall(DrawMoveMarksOverUnits));
         context.Layers.Add(ViewLayer.BoardEffects, new DrawCall(DrawEffects));
         context.Updates.Add(new UpdateCall(UpdateGamepadMovement));
     }
@@ -283,6 +284,14 @@ public sealed partial class BoardView
         for (var y = unitRows.Length - 1; y >= 0; y--)
         {
             unitRows[y].Draw();
+        }
+    }
+
+    private void DrawMoveMarksOverUnits()
+    {
+        for (var i = 0; i < tileViews.Length; i++)
+        {
+            tileViews[i].DrawOverUnit();
         }
     }
 }

@@ -34,6 +34,7 @@ public sealed partial class TileView : IDrawable
     private readonly List<TileView> highlightedTargets = [];
     private readonly List<IUnitView> highlightedSources = [];
     private Views? views;
+    private Tutorial? tutorial;
 
     public TileView(ViewContext context, BoardView boardView, GridVector position)
     {
@@ -160,6 +161,7 @@ public sealed partial class TileView : IDrawable
     {
         ArgumentNullException.ThrowIfNull(game);
         this.views = views ?? throw new ArgumentNullException(nameof(views));
+        tutorial = game.Tutorial;
         Tile = tile ?? throw new ArgumentNullException(nameof(tile));
         var board = game.Board;
         Stairs.SetSprite(tile == board.FloorEntranceTile ? "tiles/entrance" : "tiles/stairs");
@@ -195,13 +197,17 @@ public sealed partial class TileView : IDrawable
 
     /// <summary>
     /// The marks over the ground: blight, stairs, move mark, telegraphs, highlights. The telegraphs go over
-    /// the move mark so that a reachable tile still shows how many hits wait there.
+    /// the move mark so that a reachable tile still shows how many hits wait there. The move mark of a tile
+    /// that holds a unit waits for <see cref="DrawOverUnit"/>: under the unit it would be hidden.
     /// </summary>
     public void Draw()
     {
         blightOverlay.Draw();
         Stairs.Draw();
-        movementTelegraph.Draw();
+        if (!HoldsUnit)
+        {
+            movementTelegraph.Draw();
+        }
         for (var i = 0; i < attackTelegraphs.Length; i++)
         {
             attackTelegraphs[i].Draw();
@@ -225,13 +231,35 @@ public sealed partial class TileView : IDrawable
         tweener.Fade(flash, 0, flashSeconds).HideWhenDone(flash);
     }
 
+    /// <summary>
+    /// Drawn after the units: the move mark of a tile that holds one, so that a card's reach shows on
+    /// the enemy it would strike as well as on the empty tiles.
+    /// </summary>
+    public void DrawOverUnit()
+    {
+        if (HoldsUnit)
+        {
+            movementTelegraph.Draw();
+        }
+    }
+
+    private bool HoldsUnit => Tile?.Unit is not null;
+
     /// <summary>Shows the white mark of a card's preview after <paramref name="delay"/> seconds; clicks do nothing.</summary>
     public void TelegraphPlayerMove(float delay) => TweenMoveMark(Palette.white, delay, hide: false);
 
-    /// <summary>Marks the tile gold after <paramref name="delay"/> seconds: from now a click plays the card here.</summary>
+    /// <summary>
+    /// Marks the tile gold after <paramref name="delay"/> seconds: from now a click plays the card here. A
+    /// tile the tutorial keeps the hero off gets no mark: a click there only says why it is shut.
+    /// </summary>
     public void MarkPlayerMove(float delay)
     {
         isValidMovementTarget = true;
+        if (Tile is { IsTutorialLocked: true })
+        {
+            TweenMoveMark(Palette.transparentWhite, delay, hide: true);
+            return;
+        }
         TweenMoveMark(Palette.gold, delay, hide: false);
     }
 
