@@ -115,7 +115,7 @@ public sealed class BoardWindowTests : IDisposable
             }
             else
             {
-                Assert.Equal((cell.X + cell.Y) % 2 == 0 ? (219, 233, 238) : (255, 255, 255), Corner(png, cell));
+                Assert.Equal(ShippedArt.Pixel(tile.GetProperty("ground").GetString()!, 0, 0), Corner(png, cell));
                 Assert.Equal(-1, tile.GetProperty("telegraph").GetInt32());
             }
         }
