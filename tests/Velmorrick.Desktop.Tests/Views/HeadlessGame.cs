@@ -27,13 +27,20 @@ internal sealed class HeadlessGame : IDisposable
     private readonly IDisposable logCapture;
     private double time;
 
-    private HeadlessGame(HostOptions options)
+    private HeadlessGame(HostOptions options, Func<ISpriteSource, ITextMeasurer>? measurer = null, Action<IPreferenceStore>? preferences = null)
     {
         logCapture = Log.Capture(GameLog);
         Input = new InputLayer([Device]);
         var paths = new HostPaths(Path.Combine(folder.Path, "data"), Path.Combine(folder.Path, "config"));
-        Services = HostServices.Headless(options, paths, new HostLog(HostLogText), Input, ArtSpriteSource.LoadShipped(new HostLog(HostLogText)),
-            new FakeMeasurer(), new Random(7));
+        if (preferences is not null)
+        {
+            var files = new DiskFileSystem();
+            files.CreateFolder(paths.ConfigDir);
+            preferences(JsonFilePreferenceStore.Open(files, paths.ConfigDir, new SystemWallClock(SystemClock.Instance), GameLogPersistenceLog.Instance));
+        }
+        var sprites = ArtSpriteSource.LoadShipped(new HostLog(HostLogText));
+        Services = HostServices.Headless(options, paths, new HostLog(HostLogText), Input, sprites,
+            measurer?.Invoke(sprites) ?? new FakeMeasurer(), new Random(7));
         SceneHost? host = null;
         host = new SceneHost(() => new GameScene(Services, Content, () => host!.RequestReload()));
         sceneHost = host;
@@ -71,6 +78,24 @@ internal sealed class HeadlessGame : IDisposable
         var parsed = HostOptionsParser.Parse(["--no-audio", .. args]);
         Assert.True(parsed.IsValid, parsed.Error);
         return new HeadlessGame(parsed.Options!);
+    }
+
+    /// <summary>
+    /// Starts the program laying its texts out with the system's own fonts, as the window would, in
+    /// <paramref name="language"/> at a text size of <paramref name="uiScale"/> percent.
+    /// </summary>
+    public static HeadlessGame StartWithFonts(string language, int uiScale, params string[] args)
+    {
+        var parsed = HostOptionsParser.Parse(["--no-audio", .. args]);
+        Assert.True(parsed.IsValid, parsed.Error);
+        return new HeadlessGame(parsed.Options!,
+            sprites => FontMetrics.Load(FontLocator.ForThisSystem(), new SpriteAtlas(sprites, new HostLog(new StringWriter())))
+                ?? throw new InvalidOperationException("No Latin font is installed: the texts cannot be measured as the window draws them."),
+            store =>
+            {
+                store.SetString(Settings.languageKey, language);
+                store.SetInt(Settings.uiScaleKey, uiScale);
+            });
     }
 
     /// <summary>A seeded run of the first character in the Caves at <paramref name="chain"/>.</summary>
