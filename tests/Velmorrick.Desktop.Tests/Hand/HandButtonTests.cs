@@ -103,6 +103,28 @@ public sealed class HandButtonTests
     }
 
     [Fact]
+    public void TheShogunsFiveCardsOverlapNeitherEachOtherNorTheButtons()
+    {
+        using var scene = HandScene.StartTurn("PlayerType/Shogun");
+        scene.Advance(1);
+        var faces = scene.Hand.CardViews.Where(card => card.IsActive).Select(card => card.Face).ToList();
+        Assert.Equal(5, faces.Count);
+        var extra = (ExtraActionButton)scene.Views.extraActionButton!;
+        var endTurn = ((BouncyButton)scene.Views.endTurnButton!).Box;
+
+        static bool Overlap(UiRect a, UiRect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        for (var i = 0; i < faces.Count; i++)
+        {
+            Assert.False(Overlap(faces[i], extra.Button.Box), $"card {i} over the hero action");
+            Assert.False(Overlap(faces[i], endTurn), $"card {i} over end turn");
+            for (var j = i + 1; j < faces.Count; j++)
+            {
+                Assert.False(Overlap(faces[i], faces[j]), $"cards {i} and {j}");
+            }
+        }
+    }
+
+    [Fact]
     public void PointingAtTheShogunsActionTellsWhatItDoesWithTheChargesHeHoldsNow()
     {
         using var scene = HandScene.StartTurn("PlayerType/Shogun");

@@ -109,11 +109,15 @@ public sealed partial class TextFitTests
         }
 
         var tooltips = run.Views.Tooltips!;
+        var endTurn = ((BouncyButton)run.Views.endTurnButton!).Box;
+        var heroAction = ((ExtraActionButton)run.Views.extraActionButton!).Button.Box;
         void Tooltip(string what, string text)
         {
             tooltips.Show(text);
             run.Advance(TooltipView.showSeconds);
             check.Look(run, what);
+            check.Apart(what + ": the tooltip and the end-turn button", tooltips.Box, endTurn);
+            check.Apart(what + ": the tooltip and the hero's action", tooltips.Box, heroAction);
         }
         var content = run.Game.Content;
         foreach (var type in content.PlayerTypes)
@@ -234,6 +238,15 @@ public sealed partial class TextFitTests
                         ?? "a text made in code";
                     Found.Add($"{language} at {uiScale} %, {screen}: {phrase} (\"{Shorten(plain)}\") is {overflow}");
                 }
+            }
+        }
+
+        /// <summary>Notes two boxes that overlap.</summary>
+        public void Apart(string what, UiRect a, UiRect b)
+        {
+            if (a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height)
+            {
+                Found.Add($"{language} at {uiScale} %, {what} overlap");
             }
         }
 
