@@ -43,7 +43,8 @@ public sealed class GameScene : IScene, IReportsState, IDisposable
         Views.StateReporters.Add(("pace", new PaceReport(Game, Pace)));
         Readability = new Readability(Context, Views, Game.Settings);
         Recording.Follow(Game);
-        Menus = new SceneMenus(Game, Views, shared.Cloud, shared.WallClock, () => Recording.History?.Runs ?? [], Input.Actions);
+        Hints = new SceneHints(Game, Recording.Recorder, Context, Views, Input.Actions);
+        Menus = new SceneMenus(Game, Views, shared.Cloud, shared.WallClock, () => Recording.History?.Runs ?? [], Input.Actions, Recording);
         Start(startRequest);
     }
 
@@ -58,6 +59,9 @@ public sealed class GameScene : IScene, IReportsState, IDisposable
     public SceneRecording Recording { get; }
 
     public ScenePace Pace { get; }
+
+    /// <summary>The hint a fight can ask for.</summary>
+    public SceneHints Hints { get; }
 
     public Readability Readability { get; }
 

@@ -12,41 +12,13 @@ public static class ReplayCommand
     /// <summary>Runs the check when the command line asks for it; false leaves the command line to the simulator.</summary>
     public static bool TryRun(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode)
     {
-        exitCode = 0;
-        int at = args.ToList().IndexOf(flag);
-        if (at < 0)
+        exitCode = 2;
+        if (!RecordingArguments.TryRead(args, flag, errors, out var record, out var contentDirectory))
         {
             return false;
         }
-        string? contentDirectory = null;
-        int content = args.ToList().IndexOf("--content");
-        if (content >= 0 && content + 1 < args.Count)
+        if (record == null)
         {
-            contentDirectory = args[content + 1];
-        }
-        int expected = contentDirectory == null ? 2 : 4;
-        if (at + 1 >= args.Count || args[at + 1].StartsWith("--", StringComparison.Ordinal) || args.Count != expected)
-        {
-            errors.WriteLine("Velmorrick.Sim: --replay needs one file, and takes no other option but --content DIR");
-            exitCode = 2;
-            return true;
-        }
-        var path = args[at + 1];
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"Velmorrick.Sim: cannot read {path}: {exception.Message}");
-            exitCode = 2;
-            return true;
-        }
-        if (!ReplayStore.TryParse(json, out var record, out var error))
-        {
-            errors.WriteLine($"Velmorrick.Sim: {path}: {error}");
-            exitCode = 2;
             return true;
         }
         var database = ContentDatabase.LoadGame(contentDirectory ?? ContentDatabase.DefaultDirectory);

@@ -166,6 +166,25 @@ public sealed partial class TileView : IDrawable
         tile.UnitExited += OnUnitExited;
     }
 
+    /// <summary>The tile is one of the checker's dark ones.</summary>
+    public bool IsDark => (Position.X + Position.Y) % 2 == 0;
+
+    /// <summary>The ground sprite shown, as "SHEET/NAME".</summary>
+    public string GroundSprite => ground.Sprite;
+
+    /// <summary>
+    /// Lays the look's ground: the light or dark tile, or, for the look's share of tiles, one of its
+    /// decorated variants, both drawn from <paramref name="random"/> (the cosmetic source).
+    /// </summary>
+    public void LayGround(DungeonLook look, Random random)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        ArgumentNullException.ThrowIfNull(random);
+        var variants = IsDark ? look.darkVariants : look.lightVariants;
+        var decorated = variants.Count > 0 && random.Next(DungeonLook.maxVariantPercent) < look.variantPercent;
+        ground.SetSprite(decorated ? variants[random.Next(variants.Count)] : IsDark ? look.tileDark : look.tileLight);
+    }
+
     /// <summary>Draws the ground (the board layer); the marks are drawn by <see cref="Draw"/>.</summary>
     public void DrawGround() => ground.Draw();
 

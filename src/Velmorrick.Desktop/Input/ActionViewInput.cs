@@ -42,6 +42,7 @@ public sealed class ActionViewInput : IViewInput, IHandInput
         main.OpenMenu.Performed += _ => OpenMenu?.Invoke();
         main.EndTurn.Performed += _ => RaiseUnlessLocked(EndTurn);
         main.HeroAction.Performed += _ => RaiseUnlessLocked(HeroAction);
+        main.Hint.Performed += _ => RaiseUnlessLocked(Hint);
         main.SelectEndTurn.Performed += _ => RaiseUnlessLocked(SelectEndTurn);
         main.SelectHeroAction.Performed += _ => RaiseUnlessLocked(SelectHeroAction);
         main.DeselectEverything.Performed += _ => RaiseUnlessLocked(DeselectEverything);
@@ -64,6 +65,9 @@ public sealed class ActionViewInput : IViewInput, IHandInput
     public event Action? OpenMenu;
     public event Action? EndTurn;
     public event Action? HeroAction;
+
+    /// <summary>The player asks for a hint.</summary>
+    public event Action? Hint;
     public event Action? SelectEndTurn;
     public event Action? SelectHeroAction;
     public event Action? DeselectEverything;

@@ -18,7 +18,7 @@ public sealed class VelmorrickInputActions : IGameInput
         Asset = asset ?? throw new ArgumentNullException(nameof(asset));
         MainMap = new InputActionMap(asset.Map(mainMapName));
         Main = new MainActions(MainMap, asset.File);
-        rebindable = [Main.SelectCard1, Main.SelectCard2, Main.SelectCard3, Main.EndTurn, Main.HeroAction, Main.FastForward];
+        rebindable = [Main.SelectCard1, Main.SelectCard2, Main.SelectCard3, Main.EndTurn, Main.HeroAction, Main.FastForward, Main.Hint];
     }
 
     public InputActionAsset Asset { get; }
@@ -29,10 +29,10 @@ public sealed class VelmorrickInputActions : IGameInput
     /// <summary>The actions of "Main" by name.</summary>
     public MainActions Main { get; }
 
-    /// <summary>SelectCard1, SelectCard2, SelectCard3, EndTurn, HeroAction and FastForward, in this order.</summary>
+    /// <summary>SelectCard1, SelectCard2, SelectCard3, EndTurn, HeroAction, FastForward and Hint, in this order.</summary>
     public IReadOnlyList<IRebindableAction> RebindableActions => rebindable;
 
-    /// <summary>The same six actions as the map's own.</summary>
+    /// <summary>The same seven actions as the map's own.</summary>
     public IReadOnlyList<InputAction> RebindableInputActions => rebindable;
 
     public void Enable() => MainMap.Enable();
@@ -90,6 +90,7 @@ public sealed class VelmorrickInputActions : IGameInput
             SelectPreviousCard = Named(nameof(SelectPreviousCard));
             SelectNextOrPreviousCard = Named(nameof(SelectNextOrPreviousCard));
             FastForward = Named(nameof(FastForward));
+            Hint = Named(nameof(Hint));
         }
 
         public InputAction Move { get; }
@@ -113,6 +114,9 @@ public sealed class VelmorrickInputActions : IGameInput
 
         /// <summary>Held, the game runs at 4x (Tab, or the gamepad's right trigger).</summary>
         public InputAction FastForward { get; }
+
+        /// <summary>Asks for a hint in a fight (H, or the gamepad's left trigger).</summary>
+        public InputAction Hint { get; }
 
         /// <summary>The action with this name, or null.</summary>
         public InputAction? this[string name] => map.FindAction(name);

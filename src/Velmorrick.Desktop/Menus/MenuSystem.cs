@@ -51,6 +51,8 @@ public sealed class MenuSystem : IFrameUpdate
         Accessibility = new AccessibilityMenu(this, settingsPanel);
         Seeds = new RunSeedChoice(this);
         History = new HistoryMenu(this);
+        Review = new ReviewMenu(this);
+        DailyResult = new DailyResultCopy(menu, GameOver);
     }
 
     public MenuServices Services { get; }
@@ -81,6 +83,12 @@ public sealed class MenuSystem : IFrameUpdate
 
     /// <summary>The history of finished runs and its way in from the main menu.</summary>
     public HistoryMenu History { get; }
+
+    /// <summary>The review of a finished run, from the game-over screen and the history.</summary>
+    public ReviewMenu Review { get; }
+
+    /// <summary>The day's run result copied from the game-over screen.</summary>
+    public DailyResultCopy DailyResult { get; }
 
     /// <summary>The key binders of the scene.</summary>
     public KeyBinderSet Binders { get; } = new();

@@ -3,7 +3,7 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// The scene's menus: started with the game before the first frame when they open at once, or at the first
 /// frame when a run starts by itself (the in-game menu and the game-over screen still need the game).
-/// Starting them also starts their seed, history and accessibility screens.
+/// Starting them also starts their seed, history, review and accessibility screens.
 /// </summary>
 public sealed class SceneMenus
 {
@@ -12,10 +12,13 @@ public sealed class SceneMenus
     private readonly ICloudStore cloud;
     private readonly IWallClock wallClock;
     private readonly Func<IReadOnlyList<HistoryEntry>> finishedRuns;
+    private readonly SceneRecording recording;
     private bool isStarted;
 
-    public SceneMenus(Game game, Views views, ICloudStore cloud, IWallClock wallClock, Func<IReadOnlyList<HistoryEntry>> finishedRuns, ActionViewInput input)
+    public SceneMenus(Game game, Views views, ICloudStore cloud, IWallClock wallClock, Func<IReadOnlyList<HistoryEntry>> finishedRuns, ActionViewInput input,
+        SceneRecording recording)
     {
+        this.recording = recording ?? throw new ArgumentNullException(nameof(recording));
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         this.views = views ?? throw new ArgumentNullException(nameof(views));
         this.cloud = cloud ?? throw new ArgumentNullException(nameof(cloud));
@@ -51,5 +54,7 @@ public sealed class SceneMenus
         menus.Start(game, cloud);
         menus.Seeds.Start(wallClock);
         menus.History.Start(finishedRuns);
+        menus.Review.Start(() => recording.Recorder?.Record, recording.Store);
+        menus.DailyResult.Start(() => recording.Recorder?.Record, wallClock);
     }
 }

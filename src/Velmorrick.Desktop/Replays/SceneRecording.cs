@@ -21,6 +21,9 @@ public sealed class SceneRecording
     /// <summary>The finished runs, as the history screen lists them.</summary>
     public HistoryStore? History { get; private set; }
 
+    /// <summary>The "replays" folder: the run in progress and the finished runs' recordings.</summary>
+    public ReplayStore? Store { get; private set; }
+
     /// <summary>The replay playing, or null.</summary>
     public WindowReplay? Replay { get; private set; }
 
@@ -57,14 +60,20 @@ public sealed class SceneRecording
     {
         ArgumentNullException.ThrowIfNull(game);
         History = new HistoryStore(shared.Files, shared.DataFolder, shared.WallClock, shared.PersistenceLog);
-        // A run the command line starts draws its floors from the command line's seed through the
-        // clock; the recorder would switch it to a run seed and change those floors, so it is not recorded.
-        if (PendingReplay() is not null || services.Options.Start is not null)
+        Store = new ReplayStore(shared.Files, shared.DataFolder, shared.WallClock, shared.PersistenceLog);
+        if (PendingReplay() is not null)
         {
             return;
         }
-        var store = new ReplayStore(shared.Files, shared.DataFolder, shared.WallClock, shared.PersistenceLog);
-        Recorder = new ReplayRecorder(game, store, shared.Files, shared.WallClock);
+        // A saved run that a new one replaces, from the menus or the command line, ends as abandoned.
+        ReplacedRuns.Follow(game, History, Store, shared.WallClock);
+        // A run the command line starts draws its floors from the command line's seed through the
+        // clock; the recorder would switch it to a run seed and change those floors, so it is not recorded.
+        if (services.Options.Start is not null)
+        {
+            return;
+        }
+        Recorder = new ReplayRecorder(game, Store, shared.Files, shared.WallClock);
         History.Follow(game, Recorder);
     }
 

@@ -35,6 +35,12 @@ public sealed class HistoryEntry
     /// <summary>Seconds of play over every sitting.</summary>
     public double seconds;
 
+    /// <summary>Hints shown during the run.</summary>
+    public int hints;
+
+    /// <summary>The file name of the run's recording in "replays/", or "" when it could not be filed.</summary>
+    public string replay = "";
+
     /// <summary>When the run ended, UTC, as "yyyy-MM-ddTHH:mm:ssZ".</summary>
     public string date = "";
 

@@ -75,6 +75,7 @@ public sealed class HistoryStore
             totalDamageTaken = hero?.TotalDamageTaken ?? 0,
             totalDamageShielded = hero?.TotalDamageShielded ?? 0,
             seconds = Math.Round(record.playedSeconds, 1),
+            hints = record.hints,
             date = utcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture),
         };
     }
@@ -84,7 +85,12 @@ public sealed class HistoryStore
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(recorder);
-        recorder.EndedRun += (record, outcome) => Append(EntryOf(game, record, outcome, clock.UtcNow));
+        recorder.EndedRun += (record, outcome) =>
+        {
+            var entry = EntryOf(game, record, outcome, clock.UtcNow);
+            entry.replay = recorder.ArchivedPath is { } path ? Path.GetFileName(path) : "";
+            Append(entry);
+        };
     }
 
     private HistoryFile Load()

@@ -58,6 +58,9 @@ public sealed class ReplayPlayer
 
     public ReplayCheck Check { get; } = new();
 
+    /// <summary>An action's moment has come: raised just before it is taken, with the game as it stood when it was recorded.</summary>
+    public event Action<ReplayAction>? TakingAction;
+
     /// <summary>Every action has been taken.</summary>
     public bool IsDone => next >= record.actions.Count;
 
@@ -110,6 +113,7 @@ public sealed class ReplayPlayer
             return false;
         }
         waitedFrames = 0;
+        TakingAction?.Invoke(action);
         next++;
         Check.ActionsPlayed++;
         switch (action.kind)
@@ -205,7 +209,8 @@ public static class ReplayVerification
     /// <summary>Frames after which a replay that has not finished counts as stalled.</summary>
     public const int maxFrames = 400_000;
 
-    public static ReplayCheck Verify(ContentDatabase content, ReplayRecord record, int? speed = null)
+    /// <param name="watch">Called with the game and its replay before the run starts, for whoever follows the replay as it goes.</param>
+    public static ReplayCheck Verify(ContentDatabase content, ReplayRecord record, int? speed = null, Action<Game, ReplayPlayer>? watch = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(record);
@@ -220,6 +225,7 @@ public static class ReplayVerification
             return check;
         }
         var player = new ReplayPlayer(game, record);
+        watch?.Invoke(game, player);
         player.Start();
         int frames = 0;
         while (!(player.IsDone && player.IsCompared) && !host.ReloadRequested && frames < maxFrames)

@@ -33,6 +33,9 @@ public sealed class ReplayRecord
     /// <summary>Seconds of play over every sitting, written when the run ends.</summary>
     public double playedSeconds;
 
+    /// <summary>Hints shown during the run, over every sitting. Not part of what a replay plays.</summary>
+    public int hints;
+
     /// <summary>The hero's actions in the order they were taken.</summary>
     public List<ReplayAction> actions = new();
 

@@ -140,6 +140,35 @@ public sealed class ReplayStore
             .ToList();
     }
 
+    /// <summary>
+    /// The filed recording of that file name, or null when none is kept (dropped as one of the
+    /// oldest, or never filed). The name is looked up among the files, never made into a path.
+    /// </summary>
+    public string? FindArchived(string name) =>
+        string.IsNullOrEmpty(name) ? null : Archived().FirstOrDefault(path => Path.GetFileName(path) == name);
+
+    /// <summary>A filed recording read back, or null when it is gone or cannot be read (logged).</summary>
+    public ReplayRecord? LoadArchived(string name)
+    {
+        try
+        {
+            if (FindArchived(name) is not { } path)
+            {
+                return null;
+            }
+            if (TryParse(files.ReadAllText(path), out var record, out var error))
+            {
+                return record;
+            }
+            log.Error(logClass, nameof(LoadArchived), error);
+        }
+        catch (Exception exception) when (FileErrors.IsFileError(exception))
+        {
+            log.Error(logClass, nameof(LoadArchived), exception.Message);
+        }
+        return null;
+    }
+
     private bool Write(string path, string json)
     {
         try

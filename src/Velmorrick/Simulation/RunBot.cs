@@ -2,14 +2,30 @@ using Velmorrick.Goodies;
 
 namespace Velmorrick;
 
+/// <summary>How a <see cref="RunBot"/> chooses its actions.</summary>
+public enum BotKind
+{
+    /// <summary>One card ahead: the kill, else the safest tile nearest the enemies.</summary>
+    Greedy,
+
+    /// <summary>Any card onto any tile it reaches, drawn from the bot's own seeded source.</summary>
+    Random,
+
+    /// <summary>The whole turn planned on a copy of the fight (<see cref="SearchBot"/>), and shopping by value.</summary>
+    Search,
+}
+
 /// <summary>
-/// A simple greedy player for headless runs. In a fight it plays the move that kills, else the one
+/// A player for headless runs. The greedy kind plays, in a fight, the move that kills, else the one
 /// that lands on the fewest announced attacks and blight, nearest the enemies, and ends the turn
-/// when no card can move. A hero with the shogun's charges spends them as soon as the action is
-/// free, or earlier when its splash strikes a foe.
-/// In a shop it buys whatever it can reach and afford (a life first while it is hurt), then walks
-/// to the exit; on the victory floor it ends the run, or breaks the gate into the gauntlet. It never draws from the gameplay generator,
-/// so a run stays the replay of its seed.
+/// when no card can move; a hero with the shogun's charges spends them as soon as the action is
+/// free, or earlier when its splash strikes a foe. The random kind plays any move its own seeded
+/// source draws. The search kind plays the first action of <see cref="SearchBot"/>'s plan, planned
+/// afresh before every action.
+/// In a shop the greedy and random kinds buy whatever they can reach and afford (a life first while
+/// hurt), then walk to the exit; the search kind buys by value (<see cref="ShopValue"/>), walking to
+/// the ware it wants. On the victory floor every kind ends the run, or breaks the gate into the
+/// gauntlet. No kind draws from the gameplay generator, so a run stays the replay of its seed.
 /// </summary>
 public sealed class RunBot
 {
@@ -24,15 +40,26 @@ public sealed class RunBot
 
     private readonly Game game;
     private readonly bool playsGauntlet;
+    private readonly BotKind kind;
+    private readonly SeededRandom? random;
+    private readonly SearchBot? search;
     private int shopWalk;
     private bool isHandDealt;
+    private int turnsWithoutKill;
+    private int killsSeen;
 
     /// <param name="playsGauntlet">On the victory floor, break the gate and go on into the gauntlet instead of ending the run.</param>
-    public RunBot(Game game, bool playsGauntlet = false)
+    /// <param name="kind">How the bot chooses.</param>
+    /// <param name="seed">The seed of the random kind's own source.</param>
+    public RunBot(Game game, bool playsGauntlet = false, BotKind kind = BotKind.Greedy, int seed = 1)
     {
         this.game = game ?? throw new ArgumentNullException(nameof(game));
         this.playsGauntlet = playsGauntlet;
+        this.kind = kind;
+        random = kind == BotKind.Random ? new SeededRandom(seed) : null;
+        search = kind == BotKind.Search ? new SearchBot() : null;
         game.StartingShopping += () => shopWalk = 0;
+        game.StartingFloor += (_, _, _) => turnsWithoutKill = 0;
         game.SpawnedPlayer += OnSpawnedPlayer;
         // A bot taken on by a game whose hero already stands on the board watches that hero too.
         if (game.Player != null)
@@ -40,6 +67,15 @@ public sealed class RunBot
             OnSpawnedPlayer(game.Player);
         }
     }
+
+    /// <summary>How the bot chooses.</summary>
+    public BotKind Kind => kind;
+
+    /// <summary>The search kind's planner; null for the other kinds.</summary>
+    public SearchBot? Search => search;
+
+    /// <summary>The hero's turns on this floor since his last kill, or since the floor began.</summary>
+    public int TurnsWithoutKill => turnsWithoutKill;
 
     /// <summary>A walk through a shop or the victory floor went on too long to be going anywhere.</summary>
     public bool IsLost => shopWalk > maxShopWalk;
@@ -59,7 +95,18 @@ public sealed class RunBot
         }
         if (game.State == GameState.Fighting)
         {
-            Fight(game.Player!);
+            switch (kind)
+            {
+                case BotKind.Search:
+                    FightBySearch();
+                    break;
+                case BotKind.Random:
+                    FightAtRandom(game.Player!);
+                    break;
+                default:
+                    Fight(game.Player!);
+                    break;
+            }
         }
         else
         {
@@ -72,9 +119,36 @@ public sealed class RunBot
     // which the turn start reports with GotStuck or GotUnstuck once every card is drawn.
     private void OnSpawnedPlayer(Player hero)
     {
-        hero.StartingFightingTurn += () => isHandDealt = false;
+        hero.StartingFightingTurn += () =>
+        {
+            isHandDealt = false;
+            turnsWithoutKill = hero.TotalKills == killsSeen ? turnsWithoutKill + 1 : 0;
+            killsSeen = hero.TotalKills;
+        };
         hero.GotStuck += () => isHandDealt = true;
         hero.GotUnstuck += () => isHandDealt = true;
+    }
+
+    private void FightBySearch()
+    {
+        var plan = search!.PlanTurn(FightSnapshot.Take(game), turnsWithoutKill);
+        if (!plan.First.TryApply(game))
+        {
+            game.SkipTurn();
+        }
+    }
+
+    private void FightAtRandom(Player hero)
+    {
+        var moves = Moves(hero).ToList();
+        // Ending the turn is one choice among the moves, so the random bot stands still now and then.
+        int choice = random!.NextInt(0, moves.Count + 1);
+        if (choice == moves.Count)
+        {
+            game.SkipTurn();
+            return;
+        }
+        hero.PlayCard(moves[choice].Card, moves[choice].Tile);
     }
 
     private void Fight(Player hero)
@@ -143,6 +217,15 @@ public sealed class RunBot
             .Where(move => move.Tile.Unit is ShopItem { IsAffordable: true })
             .OrderBy(move => move.Tile.Unit is LifeItem && hero.Lives < hero.MaxLives ? 0 : 1)
             .FirstOrDefault();
+        if (kind == BotKind.Search && game.IsShop)
+        {
+            var wanted = WantedWare(hero);
+            purchase = moves.FirstOrDefault(move => wanted != null && move.Tile.Unit == wanted);
+            if (purchase.Card == null && wanted != null)
+            {
+                goal = wanted.Tile!;
+            }
+        }
         if (purchase.Card != null)
         {
             hero.PlayCard(purchase.Card, purchase.Tile);
@@ -152,7 +235,7 @@ public sealed class RunBot
         // The centre ends the run on the victory floor: the way to the gauntlet goes round it and
         // through the gate that holds the exit.
         var walk = moves
-            .Where(move => move.Tile.Unit == null || (move.Tile == goal && move.Tile.Unit is Enemy))
+            .Where(move => move.Tile.Unit == null || (move.Tile == goal && move.Tile.Unit is Enemy or ShopItem))
             .Where(move => game.IsShop || move.Tile != game.Board.RunExitTile || goal == game.Board.RunExitTile)
             .OrderBy(move => move.Tile.Position.ChebyshevDistanceTo(goal.Position))
             .ThenBy(move => Math.Abs(move.Tile.Position.X - goal.Position.X))
@@ -161,6 +244,26 @@ public sealed class RunBot
         {
             hero.PlayCard(walk.Card, walk.Tile);
         }
+    }
+
+    /// <summary>The ware of the highest value the hero can afford, null when none is worth its price.</summary>
+    private ShopItem? WantedWare(Player hero)
+    {
+        ShopItem? best = null;
+        int bestValue = 0;
+        foreach (var item in game.ShopManager.Items)
+        {
+            if (item.Tile?.Unit != item || !item.IsAffordable)
+            {
+                continue;
+            }
+            int value = ShopValue.Of(item, hero, game.ChainLevel);
+            if (value > bestValue)
+            {
+                (best, bestValue) = (item, value);
+            }
+        }
+        return best;
     }
 
     private int NearestEnemyDistance(GridVector from)

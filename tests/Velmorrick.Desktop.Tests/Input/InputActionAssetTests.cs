@@ -25,6 +25,7 @@ public sealed class InputActionAssetTests
         ("SelectPreviousCard", InputActionKind.Button, InputValueType.Button, ["<Gamepad>/leftShoulder"]),
         ("SelectNextOrPreviousCard", InputActionKind.Value, InputValueType.Vector2, ["<Mouse>/scroll"]),
         ("FastForward", InputActionKind.PassThrough, InputValueType.Button, ["<Keyboard>/tab", "<Gamepad>/rightTrigger"]),
+        ("Hint", InputActionKind.Button, InputValueType.Button, ["<Keyboard>/h", "<Gamepad>/leftTrigger"]),
     ];
 
     private static InputActionAsset Shipped() => InputActionAsset.Load(ContentDatabase.DefaultDirectory);
@@ -60,14 +61,15 @@ public sealed class InputActionAssetTests
     }
 
     [Fact]
-    public void TheGameGetsTheSixRebindableActionsInOrderWithTheirAuthoredPaths()
+    public void TheGameGetsTheSevenRebindableActionsInOrderWithTheirAuthoredPaths()
     {
         var actions = new VelmorrickInputActions(Shipped());
 
-        Assert.Equal(["SelectCard1", "SelectCard2", "SelectCard3", "EndTurn", "HeroAction", "FastForward"], actions.RebindableActions.Select(a => a.Name));
-        Assert.Equal(["<Keyboard>/1", "<Keyboard>/2", "<Keyboard>/3", "<Keyboard>/space", "<Keyboard>/backquote", "<Keyboard>/tab"],
+        Assert.Equal(["SelectCard1", "SelectCard2", "SelectCard3", "EndTurn", "HeroAction", "FastForward", "Hint"], actions.RebindableActions.Select(a => a.Name));
+        Assert.Equal(["<Keyboard>/1", "<Keyboard>/2", "<Keyboard>/3", "<Keyboard>/space", "<Keyboard>/backquote", "<Keyboard>/tab", "<Keyboard>/h"],
             actions.RebindableActions.Select(a => a.AuthoredPath));
         Assert.Equal("<Gamepad>/rightTrigger", actions.Main.FastForward.EffectivePath(1));
+        Assert.Equal("<Gamepad>/leftTrigger", actions.Main.Hint.EffectivePath(1));
         Assert.Same(actions.Main.EndTurn, actions.Main["EndTurn"]);
         Assert.All(actions.MainMap.Actions, a => Assert.False(a.Enabled));
     }

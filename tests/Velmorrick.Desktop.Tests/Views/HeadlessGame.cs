@@ -27,17 +27,12 @@ internal sealed class HeadlessGame : IDisposable
     private readonly IDisposable logCapture;
     private double time;
 
-    private HeadlessGame(HostOptions options, Func<ISpriteSource, ITextMeasurer>? measurer = null, Action<IPreferenceStore>? preferences = null)
+    private HeadlessGame(HostOptions options, Action<HostPaths>? prepare = null, Func<ISpriteSource, ITextMeasurer>? measurer = null)
     {
         logCapture = Log.Capture(GameLog);
         Input = new InputLayer([Device]);
         var paths = new HostPaths(Path.Combine(folder.Path, "data"), Path.Combine(folder.Path, "config"));
-        if (preferences is not null)
-        {
-            var files = new DiskFileSystem();
-            files.CreateFolder(paths.ConfigDir);
-            preferences(JsonFilePreferenceStore.Open(files, paths.ConfigDir, new SystemWallClock(SystemClock.Instance), GameLogPersistenceLog.Instance));
-        }
+        prepare?.Invoke(paths);
         var sprites = ArtSpriteSource.LoadShipped(new HostLog(HostLogText));
         Services = HostServices.Headless(options, paths, new HostLog(HostLogText), Input, sprites,
             measurer?.Invoke(sprites) ?? new FakeMeasurer(), new Random(7));
@@ -81,6 +76,17 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>
+    /// Starts the program as <see cref="Start"/> does, after <paramref name="prepare"/> has put files into its
+    /// data and config folders (which it must create), as an earlier launch would have left them.
+    /// </summary>
+    public static HeadlessGame StartWith(Action<HostPaths> prepare, params string[] args)
+    {
+        var parsed = HostOptionsParser.Parse(["--no-audio", .. args]);
+        Assert.True(parsed.IsValid, parsed.Error);
+        return new HeadlessGame(parsed.Options!, prepare);
+    }
+
+    /// <summary>
     /// Starts the program laying its texts out with the system's own fonts, as the window would, in
     /// <paramref name="language"/> at a text size of <paramref name="uiScale"/> percent.
     /// </summary>
@@ -89,13 +95,16 @@ internal sealed class HeadlessGame : IDisposable
         var parsed = HostOptionsParser.Parse(["--no-audio", .. args]);
         Assert.True(parsed.IsValid, parsed.Error);
         return new HeadlessGame(parsed.Options!,
-            sprites => FontMetrics.Load(FontLocator.ForThisSystem(), new SpriteAtlas(sprites, new HostLog(new StringWriter())))
-                ?? throw new InvalidOperationException("No Latin font is installed: the texts cannot be measured as the window draws them."),
-            store =>
+            paths =>
             {
+                var files = new DiskFileSystem();
+                files.CreateFolder(paths.ConfigDir);
+                var store = JsonFilePreferenceStore.Open(files, paths.ConfigDir, new SystemWallClock(SystemClock.Instance), GameLogPersistenceLog.Instance);
                 store.SetString(Settings.languageKey, language);
                 store.SetInt(Settings.uiScaleKey, uiScale);
-            });
+            },
+            sprites => FontMetrics.Load(FontLocator.ForThisSystem(), new SpriteAtlas(sprites, new HostLog(new StringWriter())))
+                ?? throw new InvalidOperationException("No Latin font is installed: the texts cannot be measured as the window draws them."));
     }
 
     /// <summary>A seeded run of the first character in the Caves at <paramref name="chain"/>.</summary>

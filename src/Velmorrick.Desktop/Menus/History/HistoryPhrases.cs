@@ -19,6 +19,7 @@ public static class HistoryPhrases
     public const string bestChain = "History/BestChain";
     public const string bestGauntlet = "History/BestGauntlet";
     public const string daily = "History/Daily";
+    public const string hints = "History/Hints";
 
     /// <summary>"Page {PAGE} of {PAGES}".</summary>
     public const string page = "History/Page";

@@ -5,7 +5,8 @@ namespace Velmorrick.Desktop;
 
 /// <summary>
 /// The finished runs, newest first, a page at a time: hero, dungeon, chain, how the run ended, the floor
-/// it reached and when (marked when it was the day's run); filtered by hero and by how it ended. Under
+/// it reached, when (marked when it was the day's run) and the hints it took, with a way to its review;
+/// filtered by hero and by how it ended. Under
 /// them the totals of every hero over the whole history: runs, wins, the best chain won at and the deepest
 /// gauntlet level. The texts are laid out when the list changes, not every frame.
 /// </summary>
@@ -16,8 +17,11 @@ public sealed class HistoryScreen : MenuScreen
     public const float totalsRowHeight = 26;
 
     private static readonly UiRect panel = new(40, 20, 1200, 680);
-    private static readonly float[] runColumns = [64, 264, 504, 584, 734, 984];
-    private static readonly float[] runWidths = [196, 236, 76, 146, 246, 236];
+    private static readonly float[] runColumns = [64, 244, 464, 534, 674, 894, 1074];
+    private static readonly float[] runWidths = [172, 212, 62, 132, 212, 172, 56];
+
+    /// <summary>Each row's way to the run's review, at the row's right end.</summary>
+    private static readonly UiRect reviewColumn = new(1136, 0, 92, rowHeight - 2);
     private static readonly float[] totalsColumns = [64, 304, 404, 504, 684];
     private static readonly float[] totalsWidths = [236, 96, 96, 176, 196];
     private const float runsTop = 140;
@@ -49,15 +53,19 @@ public sealed class HistoryScreen : MenuScreen
         characterFilter = new MenuChoice(menu, this, "Hero filter", new UiRect(60, 76, 560, 50), HistoryPhrases.character, NextCharacter);
         outcomeFilter = new MenuChoice(menu, this, "End filter", new UiRect(660, 76, 560, 50), HistoryPhrases.outcome, NextOutcome);
         runHeader = Cells(runWidths, 18, Palette.gold);
-        string[] runPhrases = [HistoryPhrases.character, HistoryPhrases.dungeon, HistoryPhrases.chain, HistoryPhrases.outcome, HistoryPhrases.floor, HistoryPhrases.date];
+        string[] runPhrases = [HistoryPhrases.character, HistoryPhrases.dungeon, HistoryPhrases.chain, HistoryPhrases.outcome, HistoryPhrases.floor, HistoryPhrases.date, HistoryPhrases.hints];
         for (var i = 0; i < runHeader.Length; i++)
         {
             runHeader[i].Text = menu.Translate(runPhrases[i]);
         }
         runCells = new FittedText[rowsPerPage][];
+        reviewButtons = new MenuButton[rowsPerPage];
         for (var row = 0; row < rowsPerPage; row++)
         {
             runCells[row] = Cells(runWidths, 18, Palette.white);
+            var shownRow = row;
+            reviewButtons[row] = new MenuButton(menu, this, "Review run " + (row + 1), reviewColumn with { Y = runsTop + 30 + row * rowHeight },
+                ReviewPhrases.title, () => ReviewRow(shownRow));
         }
         pageChoice = new MenuChoice(menu, this, "Page", new UiRect(60, runsTop + 30 + rowsPerPage * rowHeight + 4, 560, 44), HistoryPhrases.runs, NextPage);
         empty = new FittedText(context, 20, panel.Width - 80, rowHeight * 2, Palette.mid, TextAlign.Center) { Text = menu.Translate(HistoryPhrases.noRuns) };
@@ -76,6 +84,12 @@ public sealed class HistoryScreen : MenuScreen
     public readonly MenuChoice outcomeFilter;
     public readonly MenuChoice pageChoice;
     public readonly MenuButton backButton;
+
+    /// <summary>The review button of each row on the page.</summary>
+    public readonly MenuButton[] reviewButtons;
+
+    /// <summary>A row's review button was pressed: the run to review.</summary>
+    public event Action<HistoryEntry>? Reviewing;
 
     /// <summary>The runs that pass the filters, newest first.</summary>
     public IReadOnlyList<HistoryEntry> Listed => listed;
@@ -159,15 +173,18 @@ public sealed class HistoryScreen : MenuScreen
                 {
                     cell.Text = "";
                 }
+                reviewButtons[row].SetShown(false);
                 continue;
             }
             var run = listed[index];
+            reviewButtons[row].SetShown(true);
             cells[0].Text = NameOf(run.playerTypeId);
             cells[1].Text = NameOf(run.dungeonId);
             cells[2].Text = run.chain.ToString(CultureInfo.InvariantCulture);
             cells[3].Text = OutcomeText(run.outcome);
             cells[4].Text = FloorText(run);
             cells[5].Text = DateText(run);
+            cells[6].Text = run.daily ? "-" : run.hints.ToString(CultureInfo.InvariantCulture);
         }
         while (totalsCells.Count < totals.Count)
         {
@@ -204,6 +221,15 @@ public sealed class HistoryScreen : MenuScreen
         for (var i = 0; i < totals.Count; i++)
         {
             DrawRow(totalsCells[i], totalsColumns, totalsTop + 36 + (i + 1) * totalsRowHeight, alpha);
+        }
+    }
+
+    private void ReviewRow(int row)
+    {
+        var index = Page * rowsPerPage + row;
+        if (index < listed.Count)
+        {
+            Reviewing?.Invoke(listed[index]);
         }
     }
 

@@ -3,11 +3,15 @@ using System.Numerics;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The keys: one binder per rebindable action (the three card keys, end turn, the hero action) and a reset
+/// The keys: one binder per rebindable action (the three card keys, end turn, the hero action, fast forward,
+/// the hint) and a reset
 /// to the game's own keys, guarded by a second click. Leaving the screen cancels a wait for a key.
 /// </summary>
 public sealed class KeySettingsScreen : MenuScreen
 {
+    /// <summary>From one binder's top to the next, in virtual pixels: seven rows between the hint and the buttons.</summary>
+    public const float rowSpacing = 52;
+
     private readonly FittedText heading;
     private readonly FittedText hint;
 
@@ -24,7 +28,7 @@ public sealed class KeySettingsScreen : MenuScreen
         var actions = menu.Actions.RebindableInputActions;
         for (var i = 0; i < actions.Count; i++)
         {
-            var row = new UiRect(panel.X + 20, panel.Y + 150 + i * 60, panel.Width - 40, 52);
+            var row = new UiRect(panel.X + 20, panel.Y + 150 + i * rowSpacing, panel.Width - 40, rowSpacing - 4);
             keyBinders.Add(new KeyBinder(menu, this, binders, actions[i], row));
         }
         var buttonY = panel.Y + panel.Height - 76;
