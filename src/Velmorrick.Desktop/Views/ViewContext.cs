@@ -40,6 +40,9 @@ public sealed class ViewContext : IDisposable
     /// <summary>Where views add what must run every frame (particles, held input).</summary>
     public FrameUpdates Updates { get; } = new();
 
+    /// <summary>Every text of the scene that keeps to a box.</summary>
+    public TextBoxes Texts { get; } = new();
+
     /// <summary>The translations: every shown text is a phrase looked up here.</summary>
     public LocalizationRegistry Localization { get; }
 
