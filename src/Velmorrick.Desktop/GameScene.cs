@@ -6,19 +6,21 @@ namespace Velmorrick.Desktop;
 
 /// <summary>
 /// The game's one scene: a fresh <see cref="Game"/> with fresh views every time it is loaded, over the
-/// services that outlive reloads. Each frame it reads the input, delivers the user-interface events,
-/// resumes the game's sequences, runs the views' updates and tweens, and draws the views layer by layer.
+/// services that outlive reloads. It makes the scene's parts (sound, input, views, recording, readability,
+/// pace, menus) and wires them; each frame it reads the input, delivers the user-interface events, moves
+/// the clock at the scene's pace and draws the views layer by layer.
 /// <para>
-/// At start a restart of the same dungeon starts its run at once; otherwise the run given on the command
-/// line starts (first scene only), or the menus open, or, while there are no menus, the default run:
-/// the first character in the first dungeon after the tutorial, at chain 0.
+/// At start a restart of the same dungeon starts its run at once; otherwise a --replay plays (first scene
+/// only), or the run given on the command line starts (first scene only), or the menus open, or, while
+/// there are no menus, the default run: the first character in the first dungeon after the tutorial, at chain 0.
 /// </para>
 /// </summary>
-public sealed partial class GameScene : IScene, IReportsState, IDisposable
+public sealed class GameScene : IScene, IReportsState, IDisposable
 {
     private readonly HostServices services;
     private readonly GameSceneServices shared;
     private readonly SceneHostBridge host;
+    private readonly SceneSound sound;
 
     public GameScene(HostServices services, GameContent content, Action requestReload)
     {
@@ -27,17 +29,21 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
         shared = GameSceneServices.Of(services, content);
         host = new SceneHostBridge(services, requestReload);
 
-        IViewSounds sounds = new SilentViewSounds();
-        CreateViewSounds(ref sounds);
-        IViewInput viewInput = new DeviceViewInput(services.Input);
-        CreateViewInput(ref viewInput);
-        Context = new ViewContext(services, shared.Localization, sounds, viewInput);
+        sound = new SceneSound(services);
+        Input = new SceneInput(services, shared.Restarter);
+        Context = new ViewContext(services, shared.Localization, sound.ViewSounds, Input.ViewInput);
         host.Tweener = Context.Tweener;
         Views = new Views(Context);
+        Recording = new SceneRecording(services, shared);
 
         var startRequest = shared.IsStartRequestUsed ? null : services.Options.Start;
         shared.IsStartRequestUsed = true;
         Game = CreateGame();
+        Pace = new ScenePace(services, Game, Context, Input.Actions);
+        Views.StateReporters.Add(("pace", new PaceReport(Game, Pace)));
+        Readability = new Readability(Context, Views, Game.Settings);
+        Recording.Follow(Game);
+        Menus = new SceneMenus(Game, Views, shared.Cloud, shared.WallClock, () => Recording.History?.Runs ?? [], Input.Actions);
         Start(startRequest);
     }
 
@@ -47,10 +53,17 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
 
     public Game Game { get; }
 
-    public Scheduler Scheduler => Game.Scheduler;
+    public SceneInput Input { get; }
 
-    /// <summary>The menus opened at start (instead of a run).</summary>
-    public bool MenusOpened { get; private set; }
+    public SceneRecording Recording { get; }
+
+    public ScenePace Pace { get; }
+
+    public Readability Readability { get; }
+
+    public SceneMenus Menus { get; }
+
+    public Scheduler Scheduler => Game.Scheduler;
 
     /// <summary>What the last frames allocated, for the state report.</summary>
     public FrameAllocations Allocations { get; } = new();
@@ -65,7 +78,11 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
         input.Update();
         Context.Ui.Process(input.UiInput);
         input.RaisePerformed();
-        StepClock(deltaSeconds);
+        Readability.ApplyTextScale();
+        if (Pace.Step(deltaSeconds))
+        {
+            Recording.AfterClock();
+        }
         shared.Cloud.Update();
     }
 
@@ -90,21 +107,66 @@ public sealed partial class GameScene : IScene, IReportsState, IDisposable
         Context.Dispose();
     }
 
-    /// <summary>The sound's developers bind the game's sound here and hand the views their cues.</summary>
-    partial void CreateViewSounds(ref IViewSounds sounds);
-
-    /// <summary>The input's developers hand the views their actions here.</summary>
-    partial void CreateViewInput(ref IViewInput viewInput);
-
-    /// <summary>The input's developers give the game its input actions here.</summary>
-    partial void CreateGameInput(ref IGameInput gameInput);
-
-    /// <summary>Once, before the first frame, when the game exists: the sound controller binds to the game here.</summary>
-    partial void BindGameSound(Game game);
-
     /// <summary>
-    /// The menus open here (the main menu, or the screen the restart record names) and set
-    /// <paramref name="opened"/>; left unset, the default run starts.
+    /// With a seed on the command line every scene draws its run's seeds from that seed afresh, so a
+    /// reloaded scene replays the same floors; without one, from the machine's clock.
     /// </summary>
-    partial void OpenMenus(ref bool opened);
+    private Game CreateGame()
+    {
+        ISystemClock clock = SystemClock.Instance;
+        int cosmeticSeed;
+        if (services.Options.Start?.Seed is { } seed)
+        {
+            clock = new SeededTicksClock(seed, clock);
+            cosmeticSeed = seed;
+        }
+        else
+        {
+            cosmeticSeed = unchecked((int)clock.TickCountMilliseconds);
+        }
+        var content = shared.Content.Database;
+        var (files, cloud) = Recording.SaveTargets();
+        return new Game(new GameSetup
+        {
+            Content = content,
+            Dungeons = content.Dungeons,
+            Scheduler = new Scheduler(),
+            Clock = clock,
+            CosmeticSeed = cosmeticSeed,
+            Presentation = Views,
+            Host = host,
+            Restarter = shared.Restarter,
+            Input = Input.GameInput,
+            Preferences = shared.Preferences,
+            FramePacing = shared.FramePacing,
+            Files = files,
+            DataFolder = shared.DataFolder,
+            Cloud = cloud,
+            WallClock = shared.WallClock,
+            PersistenceLog = shared.PersistenceLog,
+            Localization = shared.Localization,
+            Languages = shared.Languages,
+            Version = typeof(GameScene).Assembly.GetName().Version?.ToString(3) ?? "0.1",
+        });
+    }
+
+    /// <summary>Before the first frame: the sound binds, then a run starts or the menus open.</summary>
+    private void Start(StartRequest? startRequest)
+    {
+        sound.Bind(Game, Context, Views);
+        Game.StartScene();
+        if (Game.Player is not null || Recording.TryStartReplay(Game, Views, Input.Actions))
+        {
+            return;
+        }
+        if (startRequest is not null)
+        {
+            RunStart.Start(Game, services.Log, startRequest.Character, startRequest.Dungeon, startRequest.Chain);
+            return;
+        }
+        if (!Menus.Open())
+        {
+            RunStart.StartDefault(Game, services.Log);
+        }
+    }
 }

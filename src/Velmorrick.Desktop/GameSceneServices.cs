@@ -68,7 +68,7 @@ public sealed class GameSceneServices
         Preferences = JsonFilePreferenceStore.Open(Files, services.Paths.ConfigDir, WallClock, PersistenceLog);
         Cloud = FolderCloudStore.Create(Files, DataFolder, Preferences.GetString(Settings.cloudFolderKey, ""),
             folder => new FileSystemFolderWatcher(folder), PersistenceLog);
-        FramePacing = services.FramePacing as Velmorrick.IFramePacing ?? new FixedFramePacing();
+        FramePacing = services.FramePacing;
         Localization = new LocalizationRegistry(LanguageLoader.english, PersistenceLog);
         var languageSettings = new Settings(Preferences, FramePacing, Game.MaxChainLevel);
         Languages = new LanguageLoader(Localization, languageSettings, SystemLanguages.FromCultureName(CultureInfo.CurrentUICulture.Name),
@@ -94,7 +94,7 @@ public sealed class GameSceneServices
     public FolderCloudStore Cloud { get; }
 
     /// <summary>The display's pacing as the settings drive it.</summary>
-    public Velmorrick.IFramePacing FramePacing { get; }
+    public IFramePacing FramePacing { get; }
 
     public LocalizationRegistry Localization { get; }
 

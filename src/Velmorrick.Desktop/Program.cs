@@ -30,35 +30,43 @@ if (options.ScriptPath is { } scriptPath)
     }
 }
 
-var contentFolder = ContentDatabase.DefaultDirectory;
-GameContent content;
-try
-{
-    content = GameContent.Load(contentFolder);
-}
-catch (Exception e) when (e is ContentException or InvalidDataException)
-{
-    Console.Error.WriteLine($"Velmorrick: the game's content is broken: {e.Message}");
-    return 1;
-}
-if (options.Start is { } start && StartProblem(start, content.Database) is { } problem)
-{
-    Console.Error.WriteLine($"Velmorrick: --start: {problem}");
-    return 2;
-}
 if (options.ReplayPath is { } replayPath && WindowReplayRequest.Read(replayPath).Error is { } replayError)
 {
     Console.Error.WriteLine($"Velmorrick: --replay {replayPath}: {replayError}");
     return 2;
 }
 
+// The content, the fonts' texts and the art are read while the window opens.
+var contentFolder = ContentDatabase.DefaultDirectory;
 var log = HostLog.ToStandardError();
-Log.Sink = new HostLogSink(log);
+var loading = Task.Run(() => GameContent.Load(contentFolder));
+var fontTexts = Task.Run(() => GameContent.FontTexts(contentFolder));
+var art = Task.Run(() => ArtSpriteSource.LoadShipped(log));
 var host = new DesktopHost(options, log, script);
-return host.Run((services, reload) => new GameScene(services, content, reload), GameContent.FontTexts(contentFolder),
-    ArtSpriteSource.LoadShipped(log));
+host.OpenWindow();
+GameContent content;
+try
+{
+    content = loading.GetAwaiter().GetResult();
+}
+catch (Exception e) when (e is ContentException or InvalidDataException)
+{
+    host.CloseWindow();
+    Console.Error.WriteLine($"Velmorrick: the game's content is broken: {e.Message}");
+    return 1;
+}
+if (options.Start is { } start && StartProblem(start, content.Database) is { } problem)
+{
+    host.CloseWindow();
+    Console.Error.WriteLine($"Velmorrick: --start: {problem}");
+    return 2;
+}
 
-// An id the content has no record for is refused with the ids it has, before any window opens.
+Log.Sink = new HostLogSink(log);
+return host.Run((services, reload) => new GameScene(services, content, reload), fontTexts.GetAwaiter().GetResult(),
+    art.GetAwaiter().GetResult());
+
+// An id the content has no record for is refused with the ids it has, before any scene is made.
 static string? StartProblem(StartRequest start, ContentDatabase database)
 {
     if (!database.TryGetPlayerType(start.Character, out _))

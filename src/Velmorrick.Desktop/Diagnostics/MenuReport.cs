@@ -5,7 +5,7 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// The menus' part of the scene's state report: every screen's state, the selected control, the input
 /// method and cursor, which actions are on, the main menu's continue line and notice, the choices of hero,
-/// chain and dungeon, the settings shown, the key labels and the game-over texts.
+/// chain and dungeon, the settings shown, the key labels, the game-over texts, the accessibility values, the seeds and the history listed.
 /// </summary>
 public sealed class MenuReport(MenuSystem menus) : IReportsState
 {
@@ -85,5 +85,62 @@ public sealed class MenuReport(MenuSystem menus) : IReportsState
         writer.WriteEndObject();
         writer.WriteString("gameOverTitle", menus.GameOver.title.Text);
         writer.WriteString("gameOverFloor", menus.GameOver.floor.Text);
+        WriteSeedsAndHistory(writer);
+    }
+
+    /// <summary>The accessibility values shown, the seed chosen, the run's seed lines and the history listed.</summary>
+    private void WriteSeedsAndHistory(Utf8JsonWriter writer)
+    {
+        var accessibility = menus.Accessibility.Screen;
+        writer.WriteStartObject("accessibility");
+        writer.WriteString("speed", accessibility.gameSpeedLabel.Text);
+        writer.WriteString("uiScale", accessibility.uiScaleLabel.Text);
+        writer.WriteString("highContrast", accessibility.highContrastLabel.Text);
+        writer.WriteString("pauseOnFocusLoss", accessibility.pauseOnFocusLossLabel.Text);
+        writer.WriteEndObject();
+        writer.WriteString("seedTyped", menus.Seeds.SeedField.Typed);
+        writer.WriteString("seedShown", menus.Seeds.SeedField.Shown);
+        writer.WriteBoolean("daily", menus.Seeds.IsDaily);
+        WriteSeedLine(writer, "gameOverSeed", menus.Seeds.GameOverSeed);
+        WriteSeedLine(writer, "ingameSeed", menus.Seeds.IngameSeed);
+        var history = menus.History.Screen;
+        writer.WriteStartObject("history");
+        writer.WriteString("character", history.characterFilter.Text);
+        writer.WriteString("outcome", history.outcomeFilter.Text);
+        writer.WriteNumber("listed", history.Listed.Count);
+        writer.WriteNumber("page", history.Page);
+        writer.WriteStartArray("rows");
+        foreach (var row in history.ShownRows())
+        {
+            writer.WriteStartArray();
+            foreach (var cell in row)
+            {
+                writer.WriteStringValue(cell);
+            }
+            writer.WriteEndArray();
+        }
+        writer.WriteEndArray();
+        writer.WriteStartArray("totals");
+        foreach (var total in history.Totals)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("character", total.PlayerTypeId);
+            writer.WriteNumber("runs", total.Runs);
+            writer.WriteNumber("wins", total.Wins);
+            writer.WriteNumber("bestChain", total.BestChain);
+            writer.WriteNumber("bestGauntletLevel", total.BestGauntletLevel);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    private static void WriteSeedLine(Utf8JsonWriter writer, string name, RunSeedLine line)
+    {
+        writer.WriteStartObject(name);
+        writer.WriteBoolean("shown", line.button.IsShown);
+        writer.WriteString("text", line.button.Text);
+        writer.WriteString("copied", line.LastCopied);
+        writer.WriteEndObject();
     }
 }

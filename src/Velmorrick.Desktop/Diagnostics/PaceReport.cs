@@ -3,20 +3,20 @@ using System.Text.Json;
 namespace Velmorrick.Desktop;
 
 /// <summary>The pace of the scene's clock in the state report: the setting, the last frame's pace, the focus pause.</summary>
-public sealed class PaceReport(GameScene scene) : IReportsState
+public sealed class PaceReport(Game game, ScenePace pace) : IReportsState
 {
     public void WriteState(Utf8JsonWriter writer)
     {
         ArgumentNullException.ThrowIfNull(writer);
-        writer.WriteNumber("setting", scene.Game.Settings.GameSpeed);
-        writer.WriteNumber("pace", scene.FramePace);
-        writer.WriteBoolean("pausedForFocus", scene.IsPausedForFocus);
-        writer.WriteNumber("uiScale", scene.Game.Settings.UiScale);
-        writer.WriteBoolean("highContrast", scene.Game.Settings.HighContrast);
-        if (scene.Game.RunSeed is { } seed)
+        writer.WriteNumber("setting", game.Settings.GameSpeed);
+        writer.WriteNumber("pace", pace.FramePace);
+        writer.WriteBoolean("pausedForFocus", pace.IsPausedForFocus);
+        writer.WriteNumber("uiScale", game.Settings.UiScale);
+        writer.WriteBoolean("highContrast", game.Settings.HighContrast);
+        if (game.RunSeed is { } seed)
         {
             writer.WriteNumber("runSeed", seed);
         }
-        writer.WriteBoolean("daily", scene.Game.IsDailyRun);
+        writer.WriteBoolean("daily", game.IsDailyRun);
     }
 }

@@ -7,12 +7,16 @@ namespace Velmorrick.Desktop;
 /// scene's game exists, and opened at the main menu (or the screen a restart asks for) when no run starts
 /// by itself. It runs the screens' frames and the keyboard and gamepad navigation.
 /// </summary>
-public sealed partial class MenuSystem : IFrameUpdate
+public sealed class MenuSystem : IFrameUpdate
 {
     private static readonly UiRect settingsPanel = new(340, 60, 600, 610);
     private static readonly UiRect ingameColumn = new(24, 60, 300, 420);
 
+    // Screens added on top come above every screen made here (which take the first hundred or so orders of the layer).
+    private const int firstOnTopOffset = 600;
+
     private readonly List<MenuScreen> screens = [];
+    private int nextOnTopOffset = firstOnTopOffset;
     private bool isStarted;
 
     public MenuSystem(MenuServices menu)
@@ -44,7 +48,9 @@ public sealed partial class MenuSystem : IFrameUpdate
         menu.Context.Layers.Add(ViewLayer.Overlay, Transition);
         menu.Context.Updates.Add(this);
         Link();
-        CreateExtras();
+        Accessibility = new AccessibilityMenu(this, settingsPanel);
+        Seeds = new RunSeedChoice(this);
+        History = new HistoryMenu(this);
     }
 
     public MenuServices Services { get; }
@@ -66,6 +72,15 @@ public sealed partial class MenuSystem : IFrameUpdate
     public KeySettingsScreen Keys { get; }
     public IngameSettingsScreen Ingame { get; }
     public GameOverScreen GameOver { get; }
+
+    /// <summary>The accessibility screen and its ways in from both settings screens.</summary>
+    public AccessibilityMenu Accessibility { get; }
+
+    /// <summary>The next run's seed on character select and the run's seed on the run's screens.</summary>
+    public RunSeedChoice Seeds { get; }
+
+    /// <summary>The history of finished runs and its way in from the main menu.</summary>
+    public HistoryMenu History { get; }
 
     /// <summary>The key binders of the scene.</summary>
     public KeyBinderSet Binders { get; } = new();
@@ -119,6 +134,20 @@ public sealed partial class MenuSystem : IFrameUpdate
             screens[i].Update(dt);
         }
         Navigator.Update(deltaSeconds);
+    }
+
+    /// <summary>
+    /// Adds a screen made after the menus' own, drawn over them and above them in pointer order; it is
+    /// made with its pointer order.
+    /// </summary>
+    public T AddOnTop<T>(Func<int, T> make)
+        where T : MenuScreen
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        var screen = make(ViewLayers.PointerOrder(ViewLayer.Menus, nextOnTopOffset += 10));
+        screens.Add(screen);
+        Services.Context.Layers.Add(ViewLayer.Menus, screen);
+        return screen;
     }
 
     private T Add<T>(T screen)

@@ -18,26 +18,48 @@ public sealed class DesktopHost
     private readonly HostOptions options;
     private readonly HostLog log;
     private readonly IReadOnlyList<ScriptEvent> script;
+    private readonly WindowSize size;
 
     public DesktopHost(HostOptions options, HostLog log, IReadOnlyList<ScriptEvent> script)
     {
         this.options = options;
         this.log = log;
         this.script = script;
+        size = options.Windowed ?? new WindowSize(HostServices.virtualWidth, HostServices.virtualHeight);
     }
 
     /// <summary>Opens the window and runs frames until the window closes or a command ends the run.</summary>
     /// <param name="sceneFactory">Makes a scene for the services and a way to ask for a reload.</param>
     /// <param name="fontTexts">Every text the fonts must be able to show.</param>
     /// <returns>The process exit code.</returns>
+    /// <summary>
+    /// Opens the window ahead of <see cref="Run"/>, so the program can read its content meanwhile; false when
+    /// no window could be opened (<see cref="Run"/> then says so).
+    /// </summary>
+    public bool OpenWindow()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(size.Width, size.Height, "Velmorrick");
+        }
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWindow"/> when the program stops before running.</summary>
+    public void CloseWindow()
+    {
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     public int Run(Func<HostServices, Action, IScene> sceneFactory, IEnumerable<string> fontTexts, ISpriteSource spriteSource)
     {
         var started = Stopwatch.StartNew();
-        var size = options.Windowed ?? new WindowSize(HostServices.virtualWidth, HostServices.virtualHeight);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(size.Width, size.Height, "Velmorrick");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             log.Error("[DesktopHost.Run] Could not open a window: is a display available?");
             return 1;
@@ -64,7 +86,7 @@ public sealed class DesktopHost
         }
         else
         {
-            pacing.SetVSync(1);
+            pacing.SetVSyncInterval(1);
             pacing.SetTargetFrameRate(pacing.RefreshRate);
         }
         if (options.FullScreen)
@@ -117,7 +139,7 @@ public sealed class DesktopHost
                         pendingScreenshots.Add(command.Path);
                         break;
                     case ScriptVerb.Dump:
-                        WriteState(command.Path, host, services, elapsed, profiler.Frames);
+                        WriteState(command.Path, host, services, pacing, elapsed, profiler.Frames);
                         break;
                     case ScriptVerb.Reload:
                         host.RequestReload();
@@ -182,7 +204,7 @@ public sealed class DesktopHost
 
         if (options.DumpStatePath is { } dumpPath)
         {
-            WriteState(dumpPath, host, services, elapsed, profiler.Frames);
+            WriteState(dumpPath, host, services, pacing, elapsed, profiler.Frames);
         }
         if (profiling)
         {
@@ -230,7 +252,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Writes the host's and the scene's state as JSON, through a temporary file so readers never see half of it.</summary>
-    private void WriteState(string path, SceneHost host, HostServices services, double elapsed, int frames)
+    private void WriteState(string path, SceneHost host, HostServices services, RaylibFramePacing pacing, double elapsed, int frames)
     {
         try
         {
@@ -249,9 +271,9 @@ public sealed class DesktopHost
                 writer.WriteNumber("windowHeight", Raylib.GetScreenHeight());
                 writer.WriteNumber("monitorWidth", services.Display.CurrentResolution.Width);
                 writer.WriteNumber("monitorHeight", services.Display.CurrentResolution.Height);
-                writer.WriteNumber("refreshRate", services.FramePacing.RefreshRate);
-                writer.WriteNumber("frameRateCap", services.FramePacing.EffectiveTargetFrameRate);
-                writer.WriteBoolean("vsync", services.FramePacing.VSyncInForce);
+                writer.WriteNumber("refreshRate", DisplayRates.OrDefault((int)Math.Round(services.FramePacing.RefreshRateHz)));
+                writer.WriteNumber("frameRateCap", pacing.EffectiveTargetFrameRate);
+                writer.WriteBoolean("vsync", pacing.VSyncInForce);
                 writer.WriteNumber("pointerX", services.Input.PointerVirtual.X);
                 writer.WriteNumber("pointerY", services.Input.PointerVirtual.Y);
                 writer.WriteBoolean("audio", services.Audio.IsAvailable);

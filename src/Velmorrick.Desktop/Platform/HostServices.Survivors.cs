@@ -75,31 +75,17 @@ public sealed partial class HostServices
             new TextLayoutCache(new RichTextLayoutEngine(measurer, TextStyleSheet.Default)), cosmeticRandom);
 
     /// <summary>A display of 60 Hz that takes every pacing request and does nothing.</summary>
-    private sealed class HeadlessFramePacing : IFramePacing, Velmorrick.IFramePacing
+    private sealed class HeadlessFramePacing : IFramePacing
     {
-        public int RefreshRate => DisplayRates.fallbackRefreshRate;
+        public double RefreshRateHz => DisplayRates.fallbackRefreshRate;
 
-        public int EffectiveTargetFrameRate => 0;
+        public IReadOnlyList<DisplayResolution> SupportedResolutions { get; } = [];
 
-        public bool VSyncInForce => false;
-
-        double Velmorrick.IFramePacing.RefreshRateHz => DisplayRates.fallbackRefreshRate;
-
-        IReadOnlyList<DisplayResolution> Velmorrick.IFramePacing.SupportedResolutions { get; } = [];
-
-        public void SetVSync(int interval)
+        public void SetVSyncInterval(int blanks)
         {
         }
 
-        public void SetTargetFrameRate(int fps)
-        {
-        }
-
-        void Velmorrick.IFramePacing.SetVSyncInterval(int blanks)
-        {
-        }
-
-        void Velmorrick.IFramePacing.SetTargetFrameRate(int framesPerSecond)
+        public void SetTargetFrameRate(int framesPerSecond)
         {
         }
     }

@@ -3,31 +3,30 @@ using Raylib_cs;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// Frame pacing through raylib, for the host (<see cref="IFramePacing"/>) and for the game's settings
-/// (<see cref="Velmorrick.IFramePacing"/>). Raylib can only wait for every vertical blank or none, so an
+/// Frame pacing through raylib, for the host and for the game's settings. Raylib can only wait for every vertical blank or none, so an
 /// interval of n above 1 keeps vertical sync on and caps the frame rate at the refresh rate divided by n.
 /// </summary>
-public sealed class RaylibFramePacing : IFramePacing, Velmorrick.IFramePacing
+public sealed class RaylibFramePacing : IFramePacing
 {
     private int interval = 1;
     private int target;
     private bool heldUncapped;
 
+    /// <summary>In Hz, a display that reports 0 counted as 60 Hz.</summary>
     public int RefreshRate => DisplayRates.OrDefault(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
 
     public int VSyncInterval => interval;
 
     /// <summary>In Hz, as the display reports it: 0 when it does not say (the settings take that as 60).</summary>
-    double Velmorrick.IFramePacing.RefreshRateHz => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+    public double RefreshRateHz => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
-    IReadOnlyList<DisplayResolution> Velmorrick.IFramePacing.SupportedResolutions =>
+    public IReadOnlyList<DisplayResolution> SupportedResolutions =>
         DisplayRates.SupportedResolutions(DisplayRates.CurrentResolution());
-
-    void Velmorrick.IFramePacing.SetVSyncInterval(int blanks) => SetVSync(blanks);
 
     /// <summary>The frame-rate cap in force, in frames per second; 0 for none.</summary>
     public int EffectiveTargetFrameRate { get; private set; }
 
+    /// <summary>Whether frames wait for the vertical blank now.</summary>
     public bool VSyncInForce => !heldUncapped && interval > 0;
 
     /// <summary>
@@ -41,7 +40,7 @@ public sealed class RaylibFramePacing : IFramePacing, Velmorrick.IFramePacing
         Apply();
     }
 
-    public void SetVSync(int interval)
+    public void SetVSyncInterval(int interval)
     {
         this.interval = Math.Max(0, interval);
         if (heldUncapped)

@@ -1,6 +1,6 @@
 namespace Velmorrick;
 
-/// <summary>The display and frame-pacing calls that settings need; the desktop host implements them.</summary>
+/// <summary>The display and frame-pacing calls that the settings and the window host make; the desktop host implements them.</summary>
 public interface IFramePacing
 {
     /// <summary>The refresh rate of the current screen resolution, in Hz; 0 when the display does not say.</summary>
@@ -12,6 +12,6 @@ public interface IFramePacing
     /// <summary>Waits for every n-th vertical blank before showing a frame; 0 turns vertical sync off.</summary>
     void SetVSyncInterval(int blanks);
 
-    /// <summary>Caps the frame rate, in frames per second.</summary>
+    /// <summary>Caps the frame rate, in frames per second; 0 removes the cap.</summary>
     void SetTargetFrameRate(int framesPerSecond);
 }

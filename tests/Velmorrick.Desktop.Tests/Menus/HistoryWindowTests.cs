@@ -34,7 +34,7 @@ public sealed class HistoryWindowTests : IDisposable
 
         // Where the headless scene lays the button out is where the window draws it.
         using var layout = MenuRig.Open();
-        var button = layout.Menus().Extras!.HistoryButton.Box.Center;
+        var button = layout.Menus().History.Button.Box.Center;
         var state = work.File("history.json");
         var picture = work.File("history.png");
         var script = work.File("script.txt");
@@ -55,7 +55,7 @@ public sealed class HistoryWindowTests : IDisposable
 
         var views = GameState.Read(state).Scene.GetProperty("views");
         Assert.True(views.GetProperty("menus").GetProperty("screens").GetProperty(nameof(HistoryScreen)).GetProperty("active").GetBoolean());
-        var history = views.GetProperty("menuExtras").GetProperty("history");
+        var history = views.GetProperty("menus").GetProperty("history");
         output.WriteLine(history.ToString());
         Assert.Equal(1, history.GetProperty("listed").GetInt32());
         var row = history.GetProperty("rows")[0].EnumerateArray().Select(cell => cell.GetString()).ToList();

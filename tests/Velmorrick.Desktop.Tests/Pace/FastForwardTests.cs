@@ -16,7 +16,7 @@ public sealed class FastForwardTests
             run.Device.padButtons[(int)p] = true;
         }
         run.Frame();
-        var pace = run.Scene.FramePace;
+        var pace = run.Scene.Pace.FramePace;
         Array.Clear(run.Device.keys);
         Array.Clear(run.Device.padButtons);
         run.Frame();
@@ -58,7 +58,7 @@ public sealed class FastForwardTests
         Assert.Equal(4, PaceWhileHeld(run, KeyboardKey.F, null));
         Assert.Equal(1, PaceWhileHeld(run, KeyboardKey.Tab, null));
         Assert.Equal(4, PaceWhileHeld(run, null, GamepadButton.RightTrigger2));
-        var accessibility = (menus.Extras ?? throw new InvalidOperationException("The menus have no extras.")).Accessibility;
+        var accessibility = menus.Accessibility.Screen;
         accessibility.Show(true);
         Assert.Equal(run.Scene.Context.Translate("Settings/FastForwardKeyNote").Replace("{KEY}", "F", StringComparison.Ordinal), accessibility.fastForwardNote.Text);
 

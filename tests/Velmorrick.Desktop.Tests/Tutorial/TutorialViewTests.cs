@@ -64,7 +64,7 @@ public sealed class TutorialViewTests
         run.Advance(TutorialView.fadeDuration + TutorialView.buttonDelay - 0.1);
         Assert.Equal(Text(run, Tutorial.lootPhrase), view.tooltip.Text);
         Assert.False(view.button.IsActive);
-        var actions = run.Scene.ActionInput!.Actions.Main;
+        var actions = run.Scene.Input.Actions.Actions.Main;
         Assert.True(actions.EndTurn.Enabled);
         run.Advance(0.2);
         Assert.True(view.button.IsActive);

@@ -9,7 +9,7 @@ public sealed class GameSceneTests
     /// <summary>A scene without a run to start: the menus open, or, where there are none, the default run begins.</summary>
     internal static void AssertMenusOrTheDefaultRun(HeadlessGame run)
     {
-        if (run.Scene.MenusOpened)
+        if (run.Scene.Menus.IsOpenedAtStart)
         {
             Assert.Null(run.Game.Player);
             Assert.Equal(Velmorrick.GameState.Menu, run.Game.State);

@@ -30,12 +30,12 @@ public sealed class TextSizeTests
         var menus = run.Menus();
         menus.Ingame.Show(false);
         run.Settle();
-        run.ClickOn(menus.Extras!.IngameAccessibilityButton);
+        run.ClickOn(menus.Accessibility.IngameButton);
         run.Settle();
-        Assert.True(menus.Extras.Accessibility.IsActive);
+        Assert.True(menus.Accessibility.Screen.IsActive);
         while (run.Game.Settings.UiScale < Settings.maxUiScale)
         {
-            menus.Extras.Accessibility.uiScaleLabel.Step(true);
+            menus.Accessibility.Screen.uiScaleLabel.Step(true);
         }
         run.Frame();
 

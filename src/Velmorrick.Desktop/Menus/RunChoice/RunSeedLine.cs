@@ -37,7 +37,7 @@ public sealed class RunSeedLine
             return;
         }
         button.SetShown(true);
-        button.Text = SeedText(seed, menu.Game.IsDailyRun) + separator + menu.Translate(ExtrasPhrases.copy);
+        button.Text = SeedText(seed, menu.Game.IsDailyRun) + separator + menu.Translate(SeedPhrases.copy);
     }
 
     /// <summary>"Seed 123" or "Daily run, seed 123" in the game's language.</summary>
@@ -45,7 +45,7 @@ public sealed class RunSeedLine
     {
         var localization = menu.Context.Localization;
         localization.SetToken("SEED", Seeds.Format(seed));
-        return localization.GetText(daily ? ExtrasPhrases.dailyRunSeed : ExtrasPhrases.runSeed);
+        return localization.GetText(daily ? SeedPhrases.dailyRunSeed : SeedPhrases.runSeed);
     }
 
     private void Copy()
@@ -60,6 +60,6 @@ public sealed class RunSeedLine
         {
             Raylib.SetClipboardText(LastCopied);
         }
-        button.Text = SeedText(seed, menu.Game.IsDailyRun) + separator + menu.Translate(ExtrasPhrases.copied);
+        button.Text = SeedText(seed, menu.Game.IsDailyRun) + separator + menu.Translate(SeedPhrases.copied);
     }
 }

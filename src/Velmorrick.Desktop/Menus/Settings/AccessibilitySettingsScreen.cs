@@ -21,13 +21,13 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
         Panel = panel;
         heading = new FittedText(menu.Context, 36, panel.Width, 64, Palette.white, TextAlign.Center)
         {
-            Text = Strings.StyleH1Outline + menu.Translate(ExtrasPhrases.accessibility) + Strings.StyleEnd,
+            Text = Strings.StyleH1Outline + menu.Translate(AccessibilityPhrases.accessibility) + Strings.StyleEnd,
         };
         fastForwardNote = new FittedText(menu.Context, 16, panel.Width - 40, 32, Palette.mid, TextAlign.Center);
-        gameSpeedLabel = new MenuChoice(menu, this, "Game speed", Row(0), ExtrasPhrases.gameSpeed, NextGameSpeed);
-        uiScaleLabel = new MenuChoice(menu, this, "UI scale", Row(1.5f), ExtrasPhrases.uiScale, NextUiScale);
-        highContrastLabel = new MenuChoice(menu, this, "High contrast", Row(2.5f), ExtrasPhrases.highContrast, _ => ToggleHighContrast());
-        pauseOnFocusLossLabel = new MenuChoice(menu, this, "Pause on focus loss", Row(3.5f), ExtrasPhrases.pauseOnFocusLoss, _ => TogglePauseOnFocusLoss());
+        gameSpeedLabel = new MenuChoice(menu, this, "Game speed", Row(0), AccessibilityPhrases.gameSpeed, NextGameSpeed);
+        uiScaleLabel = new MenuChoice(menu, this, "UI scale", Row(1.5f), AccessibilityPhrases.uiScale, NextUiScale);
+        highContrastLabel = new MenuChoice(menu, this, "High contrast", Row(2.5f), AccessibilityPhrases.highContrast, _ => ToggleHighContrast());
+        pauseOnFocusLossLabel = new MenuChoice(menu, this, "Pause on focus loss", Row(3.5f), AccessibilityPhrases.pauseOnFocusLoss, _ => TogglePauseOnFocusLoss());
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + (panel.Width - 240) / 2, panel.Y + panel.Height - 76, 240, 58),
             MenuPhrases.back, GoBack);
         defaultSelection = gameSpeedLabel;
@@ -115,8 +115,8 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
     /// <summary>How to fast-forward, naming the key the action is bound to now.</summary>
     private string FastForwardNote(string path) =>
         path == Menu.Actions.Main.FastForward.AuthoredPath
-            ? Menu.Translate(ExtrasPhrases.fastForwardNote)
-            : Menu.Translate(ExtrasPhrases.fastForwardKeyNote).Replace("{KEY}", KeyBinder.KeyName(path), StringComparison.Ordinal);
+            ? Menu.Translate(AccessibilityPhrases.fastForwardNote)
+            : Menu.Translate(AccessibilityPhrases.fastForwardKeyNote).Replace("{KEY}", KeyBinder.KeyName(path), StringComparison.Ordinal);
 
     /// <summary>"1x", "2x", "4x".</summary>
     public static string PaceText(int multiplier) => string.Create(CultureInfo.InvariantCulture, $"{multiplier}x");

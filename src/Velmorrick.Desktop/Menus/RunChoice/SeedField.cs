@@ -24,9 +24,9 @@ public sealed class SeedField : MenuControl
     public SeedField(MenuServices menu, MenuScreen screen, UiRect box)
         : base(menu, screen, "Seed", box)
     {
-        caption = new TextView(menu.Context, fontSize, 110, Palette.light) { Text = menu.Translate(ExtrasPhrases.seed) };
+        caption = new TextView(menu.Context, fontSize, 110, Palette.light) { Text = menu.Translate(SeedPhrases.seed) };
         value = new TextView(menu.Context, fontSize, box.Width - 130, Palette.white);
-        hint = new TextView(menu.Context, 15, box.Width + 260, Palette.mid) { Text = menu.Translate(ExtrasPhrases.seedHint) };
+        hint = new TextView(menu.Context, 15, box.Width + 260, Palette.mid) { Text = menu.Translate(SeedPhrases.seedHint) };
         ShowValue();
     }
 
@@ -130,5 +130,5 @@ public sealed class SeedField : MenuControl
     }
 
     private void ShowValue() =>
-        value.Text = isDaily ? dailyText : typed.Length > 0 ? typed.ToString() : Menu.Translate(ExtrasPhrases.seedRandom);
+        value.Text = isDaily ? dailyText : typed.Length > 0 ? typed.ToString() : Menu.Translate(SeedPhrases.seedRandom);
 }

@@ -3,25 +3,22 @@ using Raylib_cs;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>
-/// The menus' extras in the headless scene: the accessibility choices store what they show, a typed seed
-/// or the day's run starts the run from that seed and shows it in the in-game menu, and the history
+/// The accessibility, seed and history menus in the headless scene: the accessibility choices store
+/// what they show, a typed seed or the day's run starts the run from that seed and shows it in the in-game menu, and the history
 /// screen lists, filters and totals the finished runs.
 /// </summary>
-public sealed class MenuExtrasTests
+public sealed class SeedHistoryAccessibilityMenuTests
 {
-    private static MenuExtras ExtrasOf(HeadlessGame run) => run.Menus().Extras ?? throw new InvalidOperationException("The menus have no extras.");
-
     [Fact]
     public void TheAccessibilityChoicesStepThroughTheirValuesAndStoreThem()
     {
         using var run = MenuRig.OpenAfterFirstLaunch();
         var menus = run.Menus();
-        var extras = ExtrasOf(run);
         run.ClickOn(menus.MainMenu.settingsButton);
         run.Settle();
-        run.ClickOn(extras.MenuAccessibilityButton);
+        run.ClickOn(menus.Accessibility.MenuButton);
         run.Settle();
-        var screen = extras.Accessibility;
+        var screen = menus.Accessibility.Screen;
         Assert.True(screen.IsActive);
         var settings = run.Game.Settings;
 
@@ -76,7 +73,7 @@ public sealed class MenuExtrasTests
         }
         if (daily)
         {
-            run.ClickOn(ExtrasOf(run).DailyChoice);
+            run.ClickOn(run.Menus().Seeds.DailyChoice);
         }
         run.ClickOn(menus.CharacterSelect.chooseButton);
         run.Settle();
@@ -93,12 +90,12 @@ public sealed class MenuExtrasTests
         Assert.True(Seeds.TryParse("drake", out var expected));
         Assert.Equal(expected, run.Game.RunSeed);
         Assert.False(run.Game.IsDailyRun);
-        var extras = ExtrasOf(run);
-        Assert.Equal("drake", extras.SeedField.Typed);
+        var menus = run.Menus();
+        Assert.Equal("drake", menus.Seeds.SeedField.Typed);
 
         run.Menus().Ingame.Show(false);
         run.Settle();
-        var line = extras.IngameSeed;
+        var line = menus.Seeds.IngameSeed;
         Assert.True(line.button.IsShown);
         Assert.StartsWith(line.SeedText(expected, daily: false), line.button.Text);
         run.ClickOn(line.button);
@@ -115,21 +112,21 @@ public sealed class MenuExtrasTests
         var expected = Seeds.Daily(DateTime.UtcNow);
         Assert.Equal(expected, run.Game.RunSeed);
         Assert.True(run.Game.IsDailyRun);
-        Assert.Equal(Seeds.Format(expected), ExtrasOf(run).SeedField.Shown);
+        Assert.Equal(Seeds.Format(expected), run.Menus().Seeds.SeedField.Shown);
     }
 
     [Fact]
     public void AnEmptySeedFieldLeavesTheRunToDrawItsOwnSeed()
     {
         using var run = MenuRig.OpenAfterFirstLaunch();
-        var extras = ExtrasOf(run);
-        Assert.Equal((null, false), extras.ChosenSeed());
-        extras.SeedField.Type("ab c-9");
-        Assert.Equal("abc9", extras.SeedField.Typed);
-        extras.SeedField.Type(new string('x', 40));
-        Assert.Equal(Seeds.maxLength, extras.SeedField.Typed.Length);
-        extras.SeedField.Clear();
-        Assert.Equal(run.Scene.Context.Translate(ExtrasPhrases.seedRandom), extras.SeedField.Shown);
+        var menus = run.Menus();
+        Assert.Equal((null, false), menus.Seeds.ChosenSeed());
+        menus.Seeds.SeedField.Type("ab c-9");
+        Assert.Equal("abc9", menus.Seeds.SeedField.Typed);
+        menus.Seeds.SeedField.Type(new string('x', 40));
+        Assert.Equal(Seeds.maxLength, menus.Seeds.SeedField.Typed.Length);
+        menus.Seeds.SeedField.Clear();
+        Assert.Equal(run.Scene.Context.Translate(SeedPhrases.seedRandom), menus.Seeds.SeedField.Shown);
     }
 
     private static HistoryEntry Entry(string hero, string outcome, int chain, int floor, string date) => new()
@@ -147,7 +144,7 @@ public sealed class MenuExtrasTests
     public void TheHistoryListsNewestFirstFiltersByHeroAndEndingAndPagesOnlyWhatPasses()
     {
         using var run = MenuRig.OpenAfterFirstLaunch();
-        var history = ExtrasOf(run).History;
+        var history = run.Menus().History.Screen;
         var runs = new List<HistoryEntry>
         {
             Entry("PlayerType/Velmorrick", "Lost", 0, 2, "2025-03-01T10:00:00Z"),
@@ -161,11 +158,11 @@ public sealed class MenuExtrasTests
         history.SetSource(() => runs);
         // The history takes Quit's row and Quit stays the last button of the column, clear of the others.
         var main = run.Menus().MainMenu;
-        var historyBox = ExtrasOf(run).HistoryButton.Box;
+        var historyBox = run.Menus().History.Button.Box;
         Assert.Equal(main.creditsButton.Box.X, historyBox.X);
         Assert.True(historyBox.Y > main.creditsButton.Box.Y + main.creditsButton.Box.Height, "history overlaps credits");
         Assert.True(main.quitButton.Box.Y > historyBox.Y + historyBox.Height, "quit is not under the history");
-        run.ClickOn(ExtrasOf(run).HistoryButton);
+        run.ClickOn(run.Menus().History.Button);
         run.Settle();
         Assert.True(history.IsActive);
 

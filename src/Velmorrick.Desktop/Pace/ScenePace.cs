@@ -8,42 +8,50 @@ namespace Velmorrick.Desktop;
 /// everything meets in the same order at every pace. Input and user-interface events stay once a frame.
 /// The clock stands still while the window is out of focus, if the player asked for that.
 /// </summary>
-public sealed partial class GameScene
+public sealed class ScenePace
 {
-    private FastForwardKey? fastForward;
-    private FocusPause? focusPause;
-    private Action<double>? stepOnce;
+    private readonly HostServices services;
+    private readonly Game game;
+    private readonly ViewContext context;
+    private readonly FastForwardKey fastForward;
+    private readonly FocusPause focusPause;
+    private readonly Action<double> stepOnce;
+
+    public ScenePace(HostServices services, Game game, ViewContext context, ActionViewInput input)
+    {
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.context = context ?? throw new ArgumentNullException(nameof(context));
+        ArgumentNullException.ThrowIfNull(input);
+        fastForward = new FastForwardKey(input.Actions.Main.FastForward);
+        focusPause = new FocusPause(IsWindowFocused, () => game.Settings.PauseOnFocusLoss && !IsDrivenByProgram, MuteForFocus);
+        stepOnce = StepOnce;
+    }
 
     /// <summary>The pace of the last frame: 0 while paused, else 1, 2 or 4.</summary>
     public int FramePace { get; private set; } = 1;
 
-    public bool IsPausedForFocus => focusPause?.IsPaused ?? false;
+    public bool IsPausedForFocus => focusPause.IsPaused;
 
-    private void StepClock(double deltaSeconds)
+    /// <summary>Moves the clock on by a frame of <paramref name="deltaSeconds"/>; false while it stands still for the focus.</summary>
+    public bool Step(double deltaSeconds)
     {
-        if (fastForward is null && ActionInput is { } actions)
-        {
-            fastForward = new FastForwardKey(actions.Actions.Main.FastForward);
-        }
-        focusPause ??= new FocusPause(IsWindowFocused, () => Game.Settings.PauseOnFocusLoss && !IsDrivenByProgram, MuteForFocus);
         focusPause.Update();
-        ApplyTextScale();
         if (focusPause.IsPaused)
         {
             FramePace = 0;
-            return;
+            return false;
         }
-        FramePace = GameSpeed.Effective(Game.Settings.GameSpeed, fastForward?.IsHeld ?? false);
-        stepOnce ??= StepOnce;
+        FramePace = GameSpeed.Effective(game.Settings.GameSpeed, fastForward.IsHeld);
         GameSpeed.Step(deltaSeconds, FramePace, stepOnce);
-        AfterClock();
+        return true;
     }
 
     private void StepOnce(double deltaSeconds)
     {
-        Scheduler.Tick(deltaSeconds);
-        Context.Updates.Update(deltaSeconds);
-        Context.Tweener.Update(deltaSeconds);
+        game.Scheduler.Tick(deltaSeconds);
+        context.Updates.Update(deltaSeconds);
+        context.Tweener.Update(deltaSeconds);
     }
 
     // A run played by a script or measured for a screenshot or a profile has no player to wait for;
@@ -62,7 +70,4 @@ public sealed partial class GameScene
             Raylib.SetMasterVolume(muted ? 0f : 1f);
         }
     }
-
-    /// <summary>After the clock has moved in a frame: a replay takes its next action here.</summary>
-    partial void AfterClock();
 }

@@ -44,12 +44,12 @@ public sealed class HistoryScreen : MenuScreen
         var context = menu.Context;
         heading = new FittedText(context, 36, panel.Width, 64, Palette.white, TextAlign.Center)
         {
-            Text = Strings.StyleH1Outline + menu.Translate(ExtrasPhrases.history) + Strings.StyleEnd,
+            Text = Strings.StyleH1Outline + menu.Translate(HistoryPhrases.history) + Strings.StyleEnd,
         };
-        characterFilter = new MenuChoice(menu, this, "Hero filter", new UiRect(60, 76, 560, 50), ExtrasPhrases.character, NextCharacter);
-        outcomeFilter = new MenuChoice(menu, this, "End filter", new UiRect(660, 76, 560, 50), ExtrasPhrases.outcome, NextOutcome);
+        characterFilter = new MenuChoice(menu, this, "Hero filter", new UiRect(60, 76, 560, 50), HistoryPhrases.character, NextCharacter);
+        outcomeFilter = new MenuChoice(menu, this, "End filter", new UiRect(660, 76, 560, 50), HistoryPhrases.outcome, NextOutcome);
         runHeader = Cells(runWidths, 18, Palette.gold);
-        string[] runPhrases = [ExtrasPhrases.character, ExtrasPhrases.dungeon, ExtrasPhrases.chain, ExtrasPhrases.outcome, ExtrasPhrases.floor, ExtrasPhrases.date];
+        string[] runPhrases = [HistoryPhrases.character, HistoryPhrases.dungeon, HistoryPhrases.chain, HistoryPhrases.outcome, HistoryPhrases.floor, HistoryPhrases.date];
         for (var i = 0; i < runHeader.Length; i++)
         {
             runHeader[i].Text = menu.Translate(runPhrases[i]);
@@ -59,11 +59,11 @@ public sealed class HistoryScreen : MenuScreen
         {
             runCells[row] = Cells(runWidths, 18, Palette.white);
         }
-        pageChoice = new MenuChoice(menu, this, "Page", new UiRect(60, runsTop + 30 + rowsPerPage * rowHeight + 4, 560, 44), ExtrasPhrases.runs, NextPage);
-        empty = new FittedText(context, 20, panel.Width - 80, rowHeight * 2, Palette.mid, TextAlign.Center) { Text = menu.Translate(ExtrasPhrases.noRuns) };
-        totalsHeading = new FittedText(context, 24, 400, 36, Palette.white) { Text = Strings.StyleH1Outline + menu.Translate(ExtrasPhrases.totals) + Strings.StyleEnd };
+        pageChoice = new MenuChoice(menu, this, "Page", new UiRect(60, runsTop + 30 + rowsPerPage * rowHeight + 4, 560, 44), HistoryPhrases.runs, NextPage);
+        empty = new FittedText(context, 20, panel.Width - 80, rowHeight * 2, Palette.mid, TextAlign.Center) { Text = menu.Translate(HistoryPhrases.noRuns) };
+        totalsHeading = new FittedText(context, 24, 400, 36, Palette.white) { Text = Strings.StyleH1Outline + menu.Translate(HistoryPhrases.totals) + Strings.StyleEnd };
         totalsHeader = Cells(totalsWidths, 18, Palette.gold);
-        string[] totalsPhrases = [ExtrasPhrases.character, ExtrasPhrases.runs, ExtrasPhrases.wins, ExtrasPhrases.bestChain, ExtrasPhrases.bestGauntlet];
+        string[] totalsPhrases = [HistoryPhrases.character, HistoryPhrases.runs, HistoryPhrases.wins, HistoryPhrases.bestChain, HistoryPhrases.bestGauntlet];
         for (var i = 0; i < totalsHeader.Length; i++)
         {
             totalsHeader[i].Text = menu.Translate(totalsPhrases[i]);
@@ -142,12 +142,12 @@ public sealed class HistoryScreen : MenuScreen
         listed = HistoryQueries.Newest(runs, CharacterId, Outcome);
         totals = HistoryQueries.Totals(runs);
         Page = Math.Clamp(Page, 0, PageCount - 1);
-        characterFilter.Text = CharacterId is { } id ? NameOf(id) : Menu.Translate(ExtrasPhrases.allCharacters);
-        outcomeFilter.Text = Outcome is { } outcome ? Menu.Translate(ExtrasPhrases.OutcomeName(outcome)) : Menu.Translate(ExtrasPhrases.allOutcomes);
+        characterFilter.Text = CharacterId is { } id ? NameOf(id) : Menu.Translate(HistoryPhrases.allCharacters);
+        outcomeFilter.Text = Outcome is { } outcome ? Menu.Translate(HistoryPhrases.OutcomeName(outcome)) : Menu.Translate(HistoryPhrases.allOutcomes);
         var localization = Menu.Context.Localization;
         localization.SetToken("PAGE", Page + 1);
         localization.SetToken("PAGES", PageCount);
-        pageChoice.Text = localization.GetText(ExtrasPhrases.page);
+        pageChoice.Text = localization.GetText(HistoryPhrases.page);
         pageChoice.SetShown(listed.Count > rowsPerPage);
         for (var row = 0; row < rowsPerPage; row++)
         {
@@ -241,7 +241,7 @@ public sealed class HistoryScreen : MenuScreen
     }
 
     private string OutcomeText(string outcome) =>
-        Enum.TryParse<RunOutcomeKind>(outcome, out var kind) && Enum.IsDefined(kind) ? Menu.Translate(ExtrasPhrases.OutcomeName(kind)) : outcome;
+        Enum.TryParse<RunOutcomeKind>(outcome, out var kind) && Enum.IsDefined(kind) ? Menu.Translate(HistoryPhrases.OutcomeName(kind)) : outcome;
 
     private string FloorText(HistoryEntry run)
     {
@@ -263,6 +263,6 @@ public sealed class HistoryScreen : MenuScreen
             DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var parsed)
             ? parsed.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)
             : run.date;
-        return run.daily ? date + " · " + Menu.Translate(ExtrasPhrases.daily) : date;
+        return run.daily ? date + " · " + Menu.Translate(HistoryPhrases.daily) : date;
     }
 }

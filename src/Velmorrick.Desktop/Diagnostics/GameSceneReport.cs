@@ -28,7 +28,7 @@ public static class GameSceneReport
         writer.WriteNumber("floorIndex", game.FloorIndex);
         writer.WriteNumber("seed", game.RandomSeed);
         writer.WriteBoolean("restarting", game.isRestarting);
-        writer.WriteBoolean("menusOpened", scene.MenusOpened);
+        writer.WriteBoolean("menusOpened", scene.Menus.IsOpenedAtStart);
         // Which layout cache the scene draws with: the same one in every scene, since it outlives reloads.
         writer.WriteNumber("layoutCacheId", RuntimeHelpers.GetHashCode(context.Layouts));
         WriteHero(writer, game.Player);
