@@ -38,7 +38,7 @@ public sealed class DesktopHost
     /// </summary>
     public bool OpenWindow()
     {
-        if (!Raylib.IsWindowReady())
+        if (!Raylib.IsWindowReady() && DisplayProbe.CanOpenWindow())
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

@@ -22,6 +22,19 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":199")]
+    public void WithoutADisplayThatAnswersTheGameSaysSoAndExitsWithOne(string? display)
+    {
+        var (code, game) = GameProcess.Run(display, work.Path, "--no-audio");
+        using (game)
+        {
+            Assert.Equal(1, code);
+            Assert.Contains("Could not open a window: is a display available?", game.Stderr);
+        }
+    }
+
     [Fact]
     public void ABrokenScriptNamesItsLine()
     {
