@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>The board in a real window: screenshots read back by pixel and checked against the state dump.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.board)]
 public sealed class BoardWindowTests : IDisposable
 {
     private static readonly (byte, byte, byte) outline = (28, 26, 48);

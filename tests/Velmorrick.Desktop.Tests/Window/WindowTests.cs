@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>The real window under an X display: screenshots read back as PNG, input from scripts, state from dumps.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.host)]
 public sealed class WindowTests : IDisposable
 {
     private readonly DisplayServer display;
