@@ -216,7 +216,11 @@ public sealed class BoardWindowTests : IDisposable
             Assert.Equal(0, code);
             var line = game.Stdout.Split('\n').Single(l => l.StartsWith("frames:", StringComparison.Ordinal));
             output.WriteLine(line);
-            Assert.Matches(new Regex(@"allocated bytes/frame: [\d.]+"), line);
+            // The host's own frames, the steady ones after the floor's opening, allocate nothing either.
+            var steady = Regex.Match(line, @"steady frames allocating: (\d+) of (\d+)");
+            Assert.True(steady.Success, line);
+            Assert.Equal("0", steady.Groups[1].Value);
+            Assert.NotEqual("0", steady.Groups[2].Value);
         }
 
         var scene = GameState.Read(dump).Scene;

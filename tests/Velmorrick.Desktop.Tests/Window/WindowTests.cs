@@ -276,7 +276,8 @@ public sealed class WindowTests : IDisposable
     public void TheProfilePrintsOneLineOfFrameFiguresAtTheSettingsPaceOrUncappedWhenAsked(bool uncapped, int cap, bool vsync)
     {
         var state = work.File("state.json");
-        string[] args = ["--no-audio", "--profile", "3", "--dump-state", state, .. seededRun];
+        // Long enough for steady frames after the warm-up.
+        string[] args = ["--no-audio", "--profile", "6", "--dump-state", state, .. seededRun];
         var (code, game) = GameProcess.Run(display.Display, work.Path, uncapped ? [.. args, "--uncapped"] : args);
         using (game)
         {
