@@ -15,7 +15,7 @@ namespace Velmorrick.Desktop;
 /// there are no menus, the default run: the first character in the first dungeon after the tutorial, at chain 0.
 /// </para>
 /// </summary>
-public sealed class GameScene : IScene, IReportsState, IDisposable
+public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposable
 {
     private readonly HostServices services;
     private readonly GameSceneServices shared;
@@ -89,6 +89,9 @@ public sealed class GameScene : IScene, IReportsState, IDisposable
         }
         shared.Cloud.Update();
     }
+
+    /// <summary>Settled while the hero waits for the player and no tween runs: a fight between moves.</summary>
+    public bool IsSettled => Context.Tweener.Count == 0 && Game.Player is { IsAcceptingInput: true };
 
     public void Draw()
     {

@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>The real window under an X display: screenshots read back as PNG, input from scripts, state from dumps.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.host)]
 public sealed class WindowTests : IDisposable
 {
     private readonly DisplayServer display;
@@ -288,7 +288,8 @@ public sealed class WindowTests : IDisposable
     public void TheProfilePrintsOneLineOfFrameFiguresAtTheSettingsPaceOrUncappedWhenAsked(bool uncapped, int cap, bool vsync)
     {
         var state = work.File("state.json");
-        string[] args = ["--no-audio", "--profile", "3", "--dump-state", state, .. seededRun];
+        // Long enough for steady frames after the warm-up.
+        string[] args = ["--no-audio", "--profile", "6", "--dump-state", state, .. seededRun];
         var (code, game) = GameProcess.Run(display.Display, work.Path, uncapped ? [.. args, "--uncapped"] : args);
         using (game)
         {
