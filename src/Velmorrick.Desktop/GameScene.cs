@@ -34,6 +34,7 @@ public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposab
         Context = new ViewContext(services, shared.Localization, sound.ViewSounds, Input.ViewInput);
         host.Tweener = Context.Tweener;
         Views = new Views(Context);
+        SaveFailures = new SaveFailureBanner(Context, shared.SaveFailures);
         Recording = new SceneRecording(services, shared);
 
         var startRequest = shared.IsStartRequestUsed ? null : services.Options.Start;
@@ -57,6 +58,9 @@ public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposab
     public SceneInput Input { get; }
 
     public SceneRecording Recording { get; }
+
+    /// <summary>Tells the player, over everything, of a save that failed.</summary>
+    public SaveFailureBanner SaveFailures { get; }
 
     public ScenePace Pace { get; }
 
