@@ -30,35 +30,56 @@ if (options.ScriptPath is { } scriptPath)
     }
 }
 
+// The content, the fonts' texts and the art are read while the window opens.
 var contentFolder = ContentDatabase.DefaultDirectory;
-GameContent content;
-try
+var log = HostLog.ToStandardError();
+var loading = Task.Run(() => GameContent.Load(contentFolder));
+var fontTexts = Task.Run(() => GameContent.FontTexts(contentFolder));
+var art = Task.Run(() => ArtSpriteSource.LoadShipped(log));
+
+GameContent? content = null;
+if (options.ReplayPath is { } replayPath)
 {
-    content = GameContent.Load(contentFolder);
+    // A replay is checked against the content before any window opens, so this start waits for the content.
+    var request = WindowReplayRequest.Read(replayPath);
+    if (request.Error is null && (content = Loaded(loading)) is null)
+    {
+        return 1;
+    }
+    if (ReplayProblem(request, content?.Database) is { } replayError)
+    {
+        Console.Error.WriteLine($"Velmorrick: --replay {replayPath}: {replayError}");
+        return 2;
+    }
 }
-catch (Exception e) when (e is ContentException or InvalidDataException)
+
+if (WindowStartCheck.Problem() is { } windowProblem)
 {
-    Console.Error.WriteLine($"Velmorrick: the game's content is broken: {e.Message}");
+    Console.Error.WriteLine($"Velmorrick: the window cannot open: {windowProblem}");
+    return 1;
+}
+
+var host = new DesktopHost(options, log, script);
+host.OpenWindow();
+content ??= Loaded(loading);
+if (content is null)
+{
+    host.CloseWindow();
     return 1;
 }
 if (options.Start is { } start && StartProblem(start, content.Database) is { } problem)
 {
+    host.CloseWindow();
     Console.Error.WriteLine($"Velmorrick: --start: {problem}");
     return 2;
 }
-if (options.ReplayPath is { } replayPath && WindowReplayRequest.Read(replayPath).Error is { } replayError)
-{
-    Console.Error.WriteLine($"Velmorrick: --replay {replayPath}: {replayError}");
-    return 2;
-}
 
-var log = HostLog.ToStandardError();
 Log.Sink = new HostLogSink(log);
-var host = new DesktopHost(options, log, script);
-return host.Run((services, reload) => new GameScene(services, content, reload), GameContent.FontTexts(contentFolder),
-    ArtSpriteSource.LoadShipped(log));
+var ready = content;
+return host.Run((services, reload) => new GameScene(services, ready, reload), fontTexts.GetAwaiter().GetResult(),
+    art.GetAwaiter().GetResult());
 
-// An id the content has no record for is refused with the ids it has, before any window opens.
+// An id the content has no record for is refused with the ids it has, before any scene is made.
 static string? StartProblem(StartRequest start, ContentDatabase database)
 {
     if (!database.TryGetPlayerType(start.Character, out _))
@@ -70,4 +91,33 @@ static string? StartProblem(StartRequest start, ContentDatabase database)
         return $"no dungeon has the id \"{start.Dungeon}\"; the dungeons are {string.Join(", ", database.Dungeons.Select(d => d.Id))}";
     }
     return null;
+}
+
+// A replay that cannot be read, or that names a character or dungeon the content lacks, is refused before any window opens.
+static string? ReplayProblem(WindowReplayRequest request, ContentDatabase? database)
+{
+    if (request.Error is { } error || database is null)
+    {
+        return request.Error ?? "the content is not loaded";
+    }
+    var record = request.Record!;
+    if (!database.TryGetPlayerType(record.playerTypeId, out _))
+    {
+        return $"the replay names the character \"{record.playerTypeId}\", which this game does not have";
+    }
+    return database.TryGetDungeon(record.dungeonId, out _) ? null : $"the replay names the dungeon \"{record.dungeonId}\", which this game does not have";
+}
+
+// The content loaded beside the window, or null with the reason printed when it is broken.
+static GameContent? Loaded(Task<GameContent> loading)
+{
+    try
+    {
+        return loading.GetAwaiter().GetResult();
+    }
+    catch (Exception e) when (e is ContentException or InvalidDataException)
+    {
+        Console.Error.WriteLine($"Velmorrick: the game's content is broken: {e.Message}");
+        return null;
+    }
 }

@@ -5,14 +5,15 @@ namespace Velmorrick.Sim;
 
 /// <summary>
 /// The content lint behind "--check-content": loads the content as the game does, prints what it holds
-/// and which kinds of trait and pattern it uses, checks that every sprite a record names is drawn and
-/// that the English table has every phrase the records are shown by, and counts what each other
-/// language still lacks of English. The last line is "content: ok" or "content: N errors".
+/// and which kinds of trait and pattern it uses, checks that every sprite and colour a record names is
+/// drawn and that every language table reads cleanly and has every phrase the records, the code and the
+/// English table use. The last line is "content: ok" or "content: N errors".
 /// </summary>
 public static class ContentCheck
 {
     /// <summary>Runs the check over <paramref name="contentDirectory"/>; returns 0 when it found no error, else 1.</summary>
-    public static int Run(string contentDirectory, TextWriter output)
+    /// <param name="codePhrases">Phrases the code looks up, which every table must have; the rules' own are always added.</param>
+    public static int Run(string contentDirectory, TextWriter output, IEnumerable<string>? codePhrases = null)
     {
         var errors = new List<string>();
         try
@@ -20,7 +21,7 @@ public static class ContentCheck
             var content = ContentDatabase.LoadGame(contentDirectory);
             Count(content, output);
             CheckSprites(content, Path.Combine(contentDirectory, "art"), errors);
-            CheckPhrases(content, contentDirectory, output, errors);
+            CheckPhrases(content, contentDirectory, LanguageTableCheck.CodePhrases(typeof(Game).Assembly).Concat(codePhrases ?? []), output, errors);
         }
         catch (ContentException exception)
         {
@@ -40,16 +41,8 @@ public static class ContentCheck
         return errors.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>The phrases the game looks up to show a record: its name and its flavour, rules or description.</summary>
-    public static IEnumerable<string> RecordPhrases(ContentDatabase content) =>
-        content.PlayerTypes.SelectMany(type => new[] { type.Id, type.Id + "Flavor", type.Id + "Rules" })
-            .Concat(content.Pieces.SelectMany(piece => new[] { piece.Id, piece.DescriptionPhrase }))
-            .Concat(content.EnemyTypes.SelectMany(type => new[] { type.Id, type.Id + "Flavor" }))
-            .Concat(content.Traits.SelectMany(trait => new[] { trait.Id, trait.DescriptionPhrase }))
-            .Concat(content.Dungeons.SelectMany(dungeon => new[] { dungeon.Id, dungeon.Id + "Flavor" }))
-            .Concat(Enum.GetValues<Upgrade>().SelectMany(upgrade => new[] { Strings.UpgradeNamePhrase(upgrade), Strings.UpgradeDescriptionPhrase(upgrade) }))
-            .Concat(Enumerable.Range(0, Game.MaxChainLevel + 1).SelectMany(chain => new[] { Strings.ChainPhrase(chain), Strings.ChainPhrase(chain) + "Description" }))
-            .Distinct(StringComparer.Ordinal);
+    /// <inheritdoc cref="LanguageTableCheck.RecordPhrases"/>
+    public static IEnumerable<string> RecordPhrases(ContentDatabase content) => LanguageTableCheck.RecordPhrases(content);
 
     private static void Count(ContentDatabase content, TextWriter output)
     {
@@ -84,14 +77,26 @@ public static class ContentCheck
         }
         var named = content.Pieces.SelectMany(piece => new[] { (piece.Id, piece.largeSprite), (piece.Id, piece.smallSprite) })
             .Concat(content.PlayerTypes.SelectMany(type => new[] { (type.Id, type.ViewTemplate), (type.Id, type.deadSprite), (type.Id, type.deadEyesSprite) }))
-            .Concat(content.EnemyTypes.Select(type => (type.Id, type.Sprite)));
+            .Concat(content.EnemyTypes.Select(type => (type.Id, type.Sprite)))
+            .Concat(content.Dungeons.SelectMany(dungeon => dungeon.look.Sprites().Select(sprite => (dungeon.Id, sprite))));
         foreach (var (id, sprite) in named.Where(entry => !art.TryGet(entry.Item2, out _)))
         {
             errors.Add($"{id} names the sprite {sprite}, which is not drawn");
         }
+        foreach (var dungeon in content.Dungeons)
+        {
+            foreach (var letter in dungeon.look.Colors().Distinct().Where(letter => !art.Palette.TryGetColor(letter, out _)))
+            {
+                errors.Add($"{dungeon.Id}'s look names the colour '{letter}', which the palette does not have");
+            }
+            if (dungeon.look.frame.Length > 0 && art.TryGet(dungeon.look.frame, out var frame) && (frame.Width % 3 != 0 || frame.Height != frame.Width))
+            {
+                errors.Add($"{dungeon.Id}'s frame {dungeon.look.frame} is {frame.Width} by {frame.Height}; a frame is a square of three by three cells");
+            }
+        }
     }
 
-    private static void CheckPhrases(ContentDatabase content, string contentDirectory, TextWriter output, List<string> errors)
+    private static void CheckPhrases(ContentDatabase content, string contentDirectory, IEnumerable<string> codePhrases, TextWriter output, List<string> errors)
     {
         LanguageTables tables;
         try
@@ -103,37 +108,15 @@ public static class ContentCheck
             errors.Add(exception.Message);
             return;
         }
-        var english = Phrases(tables.English, errors);
         Line(output, $"languages: {1 + tables.Others.Count} ({Names(new[] { tables.English.Name }.Concat(tables.Others.Select(t => t.Name)))})");
-
-        var missing = RecordPhrases(content).Where(phrase => !english.Contains(phrase)).ToList();
-        Line(output, $"missing phrases in {tables.English.Name}: {missing.Count}");
-        errors.AddRange(missing.Select(phrase => $"{tables.English.Name} has no text for the phrase {phrase}"));
-        // A translation may lag behind: what it lacks of English is counted, not refused.
-        foreach (var table in tables.Others)
+        // Every table must read as the game reads it and give a text to every phrase the records, the code
+        // and the English table use: a translation that lacks one shows the phrase's name on screen.
+        var problems = LanguageTableCheck.Problems(tables, RecordPhrases(content).Concat(codePhrases));
+        foreach (var table in new[] { tables.English }.Concat(tables.Others))
         {
-            var phrases = Phrases(table, errors);
-            Line(output, $"missing phrases in {table.Name}: {english.Count(phrase => !phrases.Contains(phrase))} of {english.Count}");
+            Line(output, $"problems in {table.Name}: {problems.Count(problem => problem.StartsWith(table.SourcePath + " ", StringComparison.Ordinal) || problem.StartsWith(table.SourcePath + ":", StringComparison.Ordinal))}");
         }
-    }
-
-    /// <summary>The phrase names a table gives a text, read as the game reads it, notes left out.</summary>
-    private static HashSet<string> Phrases(LanguageTable table, List<string> errors)
-    {
-        var source = new CsvLanguageSource(new LocalizationRegistry(LanguageTables.englishName, GameLogPersistenceLog.Instance))
-        {
-            Language = table.Name,
-        };
-        try
-        {
-            source.LoadFromText(table.Text);
-        }
-        catch (InvalidDataException exception)
-        {
-            errors.Add($"{table.SourcePath}: {exception.Message}");
-        }
-        // An entry named "#..." is a note that heads a block for translators, not a phrase.
-        return source.Entries.Where(entry => entry.Text.Length > 0 && !entry.Name.StartsWith('#')).Select(entry => entry.Name).ToHashSet(StringComparer.Ordinal);
+        errors.AddRange(problems);
     }
 
     private static IEnumerable<Trait> TraitsOf(EnemyType type) =>

@@ -35,7 +35,7 @@ public sealed class HighContrastBoard(ViewContext context, BoardView board, Func
                 Raylib.DrawLineEx(new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height), 2, Palette.gold);
                 Raylib.DrawLineEx(new Vector2(rect.X + rect.Width, rect.Y), new Vector2(rect.X, rect.Y + rect.Height), 2, Palette.gold);
             }
-            if (view.isFocused || view.isValidMovementTarget)
+            if (view.isFocused || (view.isValidMovementTarget && view.Tile is not { IsTutorialLocked: true }))
             {
                 var inner = new Rectangle(rect.X + telegraphFrame, rect.Y + telegraphFrame, rect.Width - 2 * telegraphFrame, rect.Height - 2 * telegraphFrame);
                 Raylib.DrawRectangleLinesEx(inner, highlightFrame, Palette.white);

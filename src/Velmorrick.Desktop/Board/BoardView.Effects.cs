@@ -210,13 +210,14 @@ public sealed partial class BoardView
         context.Tweener.Fade(stairs, 1, 1).SetDelay(1);
     }
 
-    /// <summary>The exit's stairs go; the entrance's stairs, the hero's way in, show and fade out after 2 s.</summary>
+    /// <summary>The ground is laid anew; the exit's stairs go; the entrance's stairs, the hero's way in, show and fade out after 2 s.</summary>
     private void OnSwappingFloor()
     {
         if (board is null)
         {
             return;
         }
+        LayGround();
         var exit = viewsByTile[board.FloorExitTile].Stairs.Visual;
         context.Tweener.Kill(exit);
         exit.visible = false;

@@ -37,6 +37,7 @@ public sealed partial class BoardView
                 viewsByElement[view.Element] = view;
             }
         }
+        Backdrop = new DungeonBackdrop(context);
         CreateSquareNotation();
         CreateEffects();
         context.Layers.Add(ViewLayer.Board, new DrawCall(DrawBoard));
@@ -47,6 +48,7 @@ public sealed partial class BoardView
         context.Layers.Add(ViewLayer.TileMarks, new DrawCall(DrawPortalImage));
         context.Layers.Add(ViewLayer.TileMarks, new DrawCall(DrawSquareNotation));
         context.Layers.Add(ViewLayer.Units, new DrawCall(DrawUnits));
+        context.Layers.Add(ViewLayer.Units, new DrawCall(DrawMoveMarksOverUnits));
         context.Layers.Add(ViewLayer.BoardEffects, new DrawCall(DrawEffects));
         context.Updates.Add(new UpdateCall(UpdateGamepadMovement));
     }
@@ -54,8 +56,14 @@ public sealed partial class BoardView
     /// <summary>The 25 tile views, in the order of <see cref="Board.Tiles"/>: x outer, y inner.</summary>
     public readonly TileView[] tileViews;
 
-    /// <summary>The colour of the frame round the board: light while fighting, gold in a shop.</summary>
+    /// <summary>The colour of the frame round the board: light while fighting, gold in a shop (a look's frame is tinted white while fighting).</summary>
     public readonly Visual outerFrame = new() { color = Palette.midDark };
+
+    /// <summary>The scene behind the board.</summary>
+    public DungeonBackdrop Backdrop { get; }
+
+    /// <summary>The look of the bound run's dungeon; the plain board until a run is bound.</summary>
+    public DungeonLook Look { get; private set; } = DungeonLook.Plain;
 
     /// <summary>Makes the views of the hero, the enemies and the wares; must be set before the run is bound.</summary>
     public IUnitViewFactory? UnitViews { get; set; }
@@ -125,6 +133,11 @@ public sealed partial class BoardView
         var unitViews = UnitViews ?? throw new InvalidOperationException("The board has no unit views to show its units with.");
         board = game.Board;
         player = game.Player;
+        Look = game.Dungeon.look;
+        Backdrop.Bind(Look);
+        LayGround();
+        context.PanelTint = LookAccents.PanelTint(Look, context.Sprites);
+        views.screenTransitionView.coverColor = LookAccents.Cover(Look, context.Sprites);
 
         var tiles = board.Tiles.ToList();
         if (tiles.Count != tileViews.Length)
@@ -164,13 +177,16 @@ public sealed partial class BoardView
         game.FinishedShopping += OnFinishedShopping;
         game.SpawnedVictoryFloor += OnSpawnedVictoryFloor;
         game.FinishedRun += OnFinishedRun;
-        game.StartingFloor += (_, _, _) => TweenFrame(Palette.light);
+        game.StartingFloor += (_, _, _) => TweenFrame(FightFrameColor);
         game.StartingShopping += () => TweenFrame(Palette.gold);
 
         OnSquareNotationToggled();
         board.SquareNotationToggled += OnSquareNotationToggled;
         board.TriggeredSparkTraits += OnTriggeredSparkTraits;
     }
+
+    /// <summary>A look's frame shows its own colours while fighting; the plain frame is light.</summary>
+    private Color FightFrameColor => Look.frame.Length > 0 ? Palette.white : Palette.light;
 
     private void TweenFrame(Color color) => context.Tweener.ColorTo(outerFrame, color, frameColorSeconds);
 
@@ -212,6 +228,13 @@ public sealed partial class BoardView
 
     private void DrawBoard()
     {
+        if (Look.frame.Length > 0)
+        {
+            var (sheet, name) = SpriteView.Split(Look.frame);
+            TiledFrame.Draw(context.Sprites.Get(sheet, name), ScreenLayout.Board, ScreenLayout.artScale, outerFrame.DrawColor);
+            DrawGround();
+            return;
+        }
         var frame = ScreenLayout.BoardFrame;
         // A dark edge one art pixel wide, then the coloured frame.
         const float edge = ScreenLayout.artScale;
@@ -219,6 +242,20 @@ public sealed partial class BoardView
         Raylib.DrawRectangleRec(new Rectangle(frame.X, frame.Y, frame.Width, frame.Height), outerFrame.DrawColor);
         var inner = ScreenLayout.Board;
         Raylib.DrawRectangleRec(new Rectangle(inner.X - edge, inner.Y - edge, inner.Width + 2 * edge, inner.Height + 2 * edge), OutlineColor);
+        DrawGround();
+    }
+
+    /// <summary>Every tile takes the look's ground anew, its decorated tiles drawn by the cosmetic source.</summary>
+    private void LayGround()
+    {
+        for (var i = 0; i < tileViews.Length; i++)
+        {
+            tileViews[i].LayGround(Look, context.CosmeticRandom);
+        }
+    }
+
+    private void DrawGround()
+    {
         for (var i = 0; i < tileViews.Length; i++)
         {
             tileViews[i].DrawGround();
@@ -238,6 +275,14 @@ public sealed partial class BoardView
         for (var y = unitRows.Length - 1; y >= 0; y--)
         {
             unitRows[y].Draw();
+        }
+    }
+
+    private void DrawMoveMarksOverUnits()
+    {
+        for (var i = 0; i < tileViews.Length; i++)
+        {
+            tileViews[i].DrawOverUnit();
         }
     }
 }

@@ -67,13 +67,22 @@ public sealed partial class TileView
         TryPlay();
     }
 
-    /// <summary>Plays the chosen card here, when the tile is marked gold and the tutorial leaves it open.</summary>
+    /// <summary>
+    /// Plays the chosen card here, when the tile is marked gold and the tutorial leaves it open; on a tile the
+    /// card reaches but the tutorial keeps shut, the tutorial's panel says why.
+    /// </summary>
     private void TryPlay()
     {
-        if (Tile is { } tile && isValidMovementTarget && !tile.IsTutorialLocked)
+        if (Tile is not { } tile || !isValidMovementTarget)
         {
-            HandView?.PlayCurrentCard(tile);
+            return;
         }
+        if (tile.IsTutorialLocked)
+        {
+            tutorial?.ExplainLock(tile);
+            return;
+        }
+        HandView?.PlayCurrentCard(tile);
     }
 
     private void OnAttackSourceAdded(Unit source)

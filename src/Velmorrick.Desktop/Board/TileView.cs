@@ -30,6 +30,7 @@ public sealed partial class TileView : IDrawable
     private readonly List<TileView> highlightedTargets = [];
     private readonly List<IUnitView> highlightedSources = [];
     private Views? views;
+    private Tutorial? tutorial;
 
     public TileView(ViewContext context, BoardView boardView, GridVector position)
     {
@@ -153,6 +154,7 @@ public sealed partial class TileView : IDrawable
     {
         ArgumentNullException.ThrowIfNull(game);
         this.views = views ?? throw new ArgumentNullException(nameof(views));
+        tutorial = game.Tutorial;
         Tile = tile ?? throw new ArgumentNullException(nameof(tile));
         var board = game.Board;
         Stairs.SetSprite(tile == board.FloorEntranceTile ? "tiles/entrance" : "tiles/stairs");
@@ -164,18 +166,41 @@ public sealed partial class TileView : IDrawable
         tile.UnitExited += OnUnitExited;
     }
 
+    /// <summary>The tile is one of the checker's dark ones.</summary>
+    public bool IsDark => (Position.X + Position.Y) % 2 == 0;
+
+    /// <summary>The ground sprite shown, as "SHEET/NAME".</summary>
+    public string GroundSprite => ground.Sprite;
+
+    /// <summary>
+    /// Lays the look's ground: the light or dark tile, or, for the look's share of tiles, one of its
+    /// decorated variants, both drawn from <paramref name="random"/> (the cosmetic source).
+    /// </summary>
+    public void LayGround(DungeonLook look, Random random)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        ArgumentNullException.ThrowIfNull(random);
+        var variants = IsDark ? look.darkVariants : look.lightVariants;
+        var decorated = variants.Count > 0 && random.Next(DungeonLook.maxVariantPercent) < look.variantPercent;
+        ground.SetSprite(decorated ? variants[random.Next(variants.Count)] : IsDark ? look.tileDark : look.tileLight);
+    }
+
     /// <summary>Draws the ground (the board layer); the marks are drawn by <see cref="Draw"/>.</summary>
     public void DrawGround() => ground.Draw();
 
     /// <summary>
     /// The marks over the ground: blight, stairs, move mark, telegraphs, highlights. The telegraphs go over
-    /// the move mark so that a reachable tile still shows how many hits wait there.
+    /// the move mark so that a reachable tile still shows how many hits wait there. The move mark of a tile
+    /// that holds a unit waits for <see cref="DrawOverUnit"/>: under the unit it would be hidden.
     /// </summary>
     public void Draw()
     {
         blightOverlay.Draw();
         Stairs.Draw();
-        movementTelegraph.Draw();
+        if (!HoldsUnit)
+        {
+            movementTelegraph.Draw();
+        }
         for (var i = 0; i < attackTelegraphs.Length; i++)
         {
             attackTelegraphs[i].Draw();
@@ -184,13 +209,35 @@ public sealed partial class TileView : IDrawable
         focusHighlight.Draw();
     }
 
+    /// <summary>
+    /// Drawn after the units: the move mark of a tile that holds one, so that a card's reach shows on
+    /// the enemy it would strike as well as on the empty tiles.
+    /// </summary>
+    public void DrawOverUnit()
+    {
+        if (HoldsUnit)
+        {
+            movementTelegraph.Draw();
+        }
+    }
+
+    private bool HoldsUnit => Tile?.Unit is not null;
+
     /// <summary>Shows the white mark of a card's preview after <paramref name="delay"/> seconds; clicks do nothing.</summary>
     public void TelegraphPlayerMove(float delay) => TweenMoveMark(Palette.white, delay, hide: false);
 
-    /// <summary>Marks the tile gold after <paramref name="delay"/> seconds: from now a click plays the card here.</summary>
+    /// <summary>
+    /// Marks the tile gold after <paramref name="delay"/> seconds: from now a click plays the card here. A
+    /// tile the tutorial keeps the hero off gets no mark: a click there only says why it is shut.
+    /// </summary>
     public void MarkPlayerMove(float delay)
     {
         isValidMovementTarget = true;
+        if (Tile is { IsTutorialLocked: true })
+        {
+            TweenMoveMark(Palette.transparentWhite, delay, hide: true);
+            return;
+        }
         TweenMoveMark(Palette.gold, delay, hide: false);
     }
 

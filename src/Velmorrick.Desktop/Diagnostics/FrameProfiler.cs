@@ -5,18 +5,28 @@ namespace Velmorrick.Desktop;
 
 /// <summary>
 /// Frame figures for --profile: per-frame update and whole-frame times and managed allocations, kept in
-/// arrays made up front so measuring allocates nothing. The first frames (warm-up: fonts, textures,
-/// first layouts) are left out of the allocation figure.
+/// arrays made up front so measuring allocates nothing. The allocation average covers every frame; the
+/// steady frames, those after the warm-up (fonts, textures, first layouts, the floor's opening), are
+/// counted apart with how many of them allocated at all. The processor's share is measured over the
+/// steady frames too, so it can be set beside a bare window's.
 /// </summary>
 public sealed class FrameProfiler
 {
-    /// <summary>Frames left out of the allocation figure.</summary>
+    /// <summary>At least this many frames count as warm-up.</summary>
     public const int warmUpFrames = 60;
+
+    /// <summary>In seconds after the first frame: at least this much running time counts as warm-up.</summary>
+    public const double warmUpSeconds = 2;
 
     private readonly double[] updateMs;
     private readonly double[] frameMs;
-    private long steadyAllocated;
+    private long allocated;
     private int steadyFrames;
+    private int steadyAllocating;
+    private double steadyStartSeconds = double.NaN;
+    private TimeSpan steadyStartProcessor;
+    private double lastSeconds;
+    private TimeSpan lastProcessor;
 
     /// <param name="capacity">Most frames recorded; later frames are counted but not timed.</param>
     public FrameProfiler(int capacity)
@@ -33,30 +43,46 @@ public sealed class FrameProfiler
     /// <param name="updateTicks">Stopwatch ticks spent in the scene's update.</param>
     /// <param name="frameTicks">Stopwatch ticks from this frame's start to the next's.</param>
     /// <param name="allocatedBytes">Managed bytes allocated on the main thread during the frame.</param>
-    public void Record(long updateTicks, long frameTicks, long allocatedBytes)
+    /// <param name="seconds">In seconds: running time since the first frame, at the end of this one.</param>
+    /// <param name="processor">The process's processor time at the end of this frame.</param>
+    public void Record(long updateTicks, long frameTicks, long allocatedBytes, double seconds, TimeSpan processor)
     {
         if (Frames < updateMs.Length)
         {
             updateMs[Frames] = updateTicks * 1000.0 / Stopwatch.Frequency;
             frameMs[Frames] = frameTicks * 1000.0 / Stopwatch.Frequency;
         }
-        if (Frames >= warmUpFrames)
+        allocated += allocatedBytes;
+        if (Frames >= warmUpFrames && seconds >= warmUpSeconds)
         {
-            steadyAllocated += allocatedBytes;
+            if (double.IsNaN(steadyStartSeconds))
+            {
+                // The steady stretch is timed from the end of the last warm-up frame.
+                steadyStartSeconds = lastSeconds;
+                steadyStartProcessor = lastProcessor;
+            }
             steadyFrames++;
+            steadyAllocating += allocatedBytes > 0 ? 1 : 0;
         }
+        lastSeconds = seconds;
+        lastProcessor = processor;
         Frames++;
     }
 
     public void MarkStartup(double milliseconds) => StartupMs = milliseconds;
 
-    /// <summary>The profile line: frames, medians in milliseconds, mean steady allocation, start-up and peak memory.</summary>
+    /// <summary>
+    /// The profile line: frames, medians in milliseconds, the mean allocation of all frames and how many
+    /// steady frames allocated, start-up, peak memory and the share of one processor the steady frames used.
+    /// </summary>
     public string Summary(double peakMegabytes)
     {
         var recorded = Math.Min(Frames, updateMs.Length);
-        var perFrame = steadyFrames > 0 ? steadyAllocated / (double)steadyFrames : 0;
+        var perFrame = Frames > 0 ? allocated / (double)Frames : 0;
+        var steadySeconds = double.IsNaN(steadyStartSeconds) ? 0 : lastSeconds - steadyStartSeconds;
+        var cpuPercent = steadySeconds > 0 ? (lastProcessor - steadyStartProcessor).TotalSeconds / steadySeconds * 100 : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {Frames}, update ms median: {Median(updateMs, recorded):0.000}, frame ms median: {Median(frameMs, recorded):0.000}, allocated bytes/frame: {perFrame:0.0}, startup ms: {StartupMs:0}, peak MB: {peakMegabytes:0.0}");
+            $"frames: {Frames}, update ms median: {Median(updateMs, recorded):0.000}, frame ms median: {Median(frameMs, recorded):0.000}, allocated bytes/frame: {perFrame:0.0}, steady frames allocating: {steadyAllocating} of {steadyFrames}, startup ms: {StartupMs:0}, peak MB: {peakMegabytes:0.0}, steady cpu %: {cpuPercent:0.0}");
     }
 
     public static double Median(double[] values, int count)

@@ -31,6 +31,9 @@ public sealed partial class CardView
         ["upgrades/cantrip", "upgrades/shield", "upgrades/splash-diagonal", "upgrades/splash-orthogonal", "upgrades/purify"];
 
     private readonly SpriteView piece;
+
+    /// <summary>The map of the shown piece's reach in the card's top left corner.</summary>
+    private readonly ReachDiagram reach = new();
     private readonly SpriteView[] icons;
     private readonly Glide widthScale = new(0);
     private readonly Glide lift = new(0);
@@ -43,6 +46,9 @@ public sealed partial class CardView
     private readonly Action onRowShrunkForGain;
     private readonly Action onRowShrunkForLoss;
     private float iconScale = 1;
+
+    /// <summary>The reach map as shown now.</summary>
+    public ReachDiagram Reach => reach;
 
     /// <summary>The piece image's sprite ("SHEET/NAME") and tint as shown now.</summary>
     public string PieceSprite => piece.Sprite;
@@ -98,6 +104,7 @@ public sealed partial class CardView
         }
         piece.SetSprite(Card.piece.largeSprite);
         piece.Visual.color = TintOnCard(Card.piece);
+        reach.Show(Card.piece);
     }
 
     private void ShowIcons()

@@ -18,7 +18,7 @@ public sealed partial class CardView
     public const float outlineMargin = 5;
 
     /// <summary>The piece's centre, below the card's top edge.</summary>
-    public const float pieceCentreY = 56;
+    public const float pieceCentreY = 60;
 
     /// <summary>The icon row's centre, below the card's top edge.</summary>
     public const float iconRowCentreY = 118;
@@ -27,6 +27,9 @@ public sealed partial class CardView
     public const float iconSpacing = 22;
 
     private const int frameBorder = 5;
+
+    /// <summary>The reach map's distance from the face's top and left edges: the left, since a crowded hand lays each card over its neighbour's right side.</summary>
+    public const float reachInset = 6;
 
     /// <summary>The centre of the card's top edge when not lifted, placed by the hand's layout.</summary>
     public Vector2 Anchor { get; set; }
@@ -67,6 +70,7 @@ public sealed partial class CardView
         p.position = new Vector2(centreX, face.Y + pieceCentreY);
         p.scale = new Vector2(ws * pieceScale.Value, pieceScale.Value);
         piece.Draw();
+        reach.Draw(face.X + reachInset * ws, face.Y + reachInset, ws, 1);
 
         var shown = 0;
         for (var i = 0; i < icons.Length; i++)

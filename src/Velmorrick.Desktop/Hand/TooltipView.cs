@@ -184,7 +184,8 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
         {
             return;
         }
-        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(255 * a, 0, 255));
+        var wash = context.PanelTint;
+        var tint = new Color(wash.R, wash.G, wash.B, (byte)Math.Clamp(255 * a, 0, 255));
         var box = Box;
         NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, box, framePixelScale, tint);
         tooltip.Visual.position = new Vector2(box.X + inset, box.Y + inset);

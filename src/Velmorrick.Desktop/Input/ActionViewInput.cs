@@ -22,6 +22,8 @@ public sealed class ActionViewInput : IViewInput, IHandInput
     private readonly InputControl[] leftKeys;
     private readonly InputControl[] rightKeys;
     private bool wasSubmitKeyDown;
+    private bool wasNavigationKeyDown;
+    private bool isPointerResting;
     private UiEventSystem? ui;
 
     public ActionViewInput(VelmorrickInputActions actions, InputMethodSwapper swapper, InputLayer input)
@@ -140,7 +142,34 @@ public sealed class ActionViewInput : IViewInput, IHandInput
         var frame = input.ToUiInput(submit);
         frame.pointer = main.Point.RawValue;
         frame.left = new ButtonEdges { pressed = main.Click.WasRawPressedThisFrame, released = main.Click.WasRawReleasedThisFrame };
+        if (!IsPointerTheInputMethod(submitKeyDown))
+        {
+            // A hidden or resting pointer hovers nothing, so no control stays lit beside the selection.
+            frame.pointerOnScreen = false;
+        }
         UiInput = IsPlayLocked ? MenusOnly(frame) : frame;
+    }
+
+    /// <summary>
+    /// The pointer hovers only while it is the player's input method: not while a gamepad is, and not once
+    /// the keyboard's navigation keys (arrows, enter) have moved the selection, until the pointer moves or
+    /// presses again.
+    /// </summary>
+    public bool IsPointerHovering => !IsGamepadInUse && !isPointerResting;
+
+    private bool IsPointerTheInputMethod(bool submitKeyDown)
+    {
+        var navigationKeyDown = submitKeyDown || ArrowKeys != Vector2.Zero;
+        if (Swapper.pointerAction.WasPerformedThisFrame)
+        {
+            isPointerResting = false;
+        }
+        else if (navigationKeyDown && !wasNavigationKeyDown)
+        {
+            isPointerResting = true;
+        }
+        wasNavigationKeyDown = navigationKeyDown;
+        return IsPointerHovering;
     }
 
     public void RaisePerformed() => Actions.RaisePerformed();

@@ -7,8 +7,9 @@ namespace Velmorrick.Desktop;
 /// The first screen: the key art and the game's name on the left, and on the right continuing the saved
 /// run (with a line about it), a new game, the settings, the credits and quitting. A scene reloaded to
 /// return to character or dungeon selection opens that screen instead, and one reloaded to restart a
-/// dungeon stays hidden. When the progress file had to be recovered or started afresh, the first showing
-/// says so.
+/// dungeon stays hidden. When the progress file had to be recovered or started afresh, or the saved run
+/// was restored from its last good copy or could not be read, or the settings were restored or reset, the
+/// first showing says so.
 /// </summary>
 public sealed class MainMenu : MenuScreen
 {
@@ -81,7 +82,7 @@ public sealed class MainMenu : MenuScreen
     public CharacterSelect? characterSelect;
     public DungeonSelect? dungeonSelect;
 
-    /// <summary>The recovery or reset notice shown on the first showing, or empty.</summary>
+    /// <summary>The recovery, reset or refusal notice shown on the first showing, one line per file, or empty.</summary>
     public string Notice => notice.Text;
 
     /// <summary>The notice is on screen: only on the main menu's first showing of a scene that had to recover or reset.</summary>
@@ -202,19 +203,42 @@ public sealed class MainMenu : MenuScreen
         }
         Spacing = hasRun ? looseSpacing : tightSpacing;
         Layout(hasRun);
-        notice.Text = NoticeText(game.ProgressLoadOutcome);
+        // The preferences outlive the scene: their notice is taken once, by the first main menu that shows.
+        var preferences = IsDeployed ? game.Settings.TakePreferencesLoadOutcome() : PreferencesLoadOutcome.Loaded;
+        notice.Text = NoticeText(game, preferences);
         isNoticeDue = notice.Text.Length > 0 && IsDeployed;
         game.StartingGame += Menu.Music.StopMenuMusic;
         Menu.Music.StartMenuMusic();
         SetDefaultSelection();
     }
 
-    private string NoticeText(ProgressLoadOutcome outcome) => outcome switch
+    // One line for each file that was found damaged at start: the progress, the saved run, the settings.
+    private string NoticeText(Game game, PreferencesLoadOutcome preferences) =>
+        string.Join("\n", new[] { ProgressNotice(game.ProgressLoadOutcome), RunNotice(game.RunLoadOutcome), PreferencesNotice(preferences) }
+            .Where(phrase => phrase is not null)
+            .Select(phrase => Menu.Translate(phrase!)));
+
+    private static string? ProgressNotice(ProgressLoadOutcome outcome) => outcome switch
     {
-        ProgressLoadOutcome.RecoveredFromBackup => Menu.Translate(MenuPhrases.progressRecovered),
-        ProgressLoadOutcome.RecoveredFromTemporary => Menu.Translate(MenuPhrases.progressRecoveredUnfinished),
-        ProgressLoadOutcome.Reset => Menu.Translate(MenuPhrases.progressReset),
-        _ => "",
+        ProgressLoadOutcome.RecoveredFromBackup => MenuPhrases.progressRecovered,
+        ProgressLoadOutcome.RecoveredFromTemporary => MenuPhrases.progressRecoveredUnfinished,
+        ProgressLoadOutcome.Reset => MenuPhrases.progressReset,
+        _ => null,
+    };
+
+    private static string? PreferencesNotice(PreferencesLoadOutcome outcome) => outcome switch
+    {
+        PreferencesLoadOutcome.Restored => MenuPhrases.settingsRestored,
+        PreferencesLoadOutcome.Reset => MenuPhrases.settingsReset,
+        _ => null,
+    };
+
+    private static string? RunNotice(RunLoadOutcome outcome) => outcome switch
+    {
+        RunLoadOutcome.RecoveredFromBackup or RunLoadOutcome.RecoveredFromTemporary => MenuPhrases.runRecovered,
+        RunLoadOutcome.Unreadable => MenuPhrases.runUnreadable,
+        RunLoadOutcome.Refused => MenuPhrases.runRefused,
+        _ => null,
     };
 
     /// <summary>The buttons from the top of the column, leaving room for the line under the continue button.</summary>

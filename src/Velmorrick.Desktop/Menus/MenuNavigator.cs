@@ -149,7 +149,11 @@ public sealed class MenuNavigator : IFrameUpdate
         return null;
     }
 
-    /// <summary>The reachable control nearest that way (screen space, y down), favouring those straight ahead.</summary>
+    /// <summary>
+    /// The reachable control nearest that way (screen space, y down), favouring those straight ahead. A step
+    /// left or right goes only to a control within about 27 degrees of that way: from the end of a row the next
+    /// control is above or below, which the up and down steps reach.
+    /// </summary>
     private static MenuControl? Nearest(MenuScreen screen, MenuControl from, Vector2 way)
     {
         var origin = from.Box.Center;
@@ -168,6 +172,10 @@ public sealed class MenuNavigator : IFrameUpdate
                 continue;
             }
             var across = MathF.Abs(delta.X * way.Y - delta.Y * way.X);
+            if (way.Y == 0 && 2 * across > along)
+            {
+                continue;
+            }
             var score = along + 2 * across;
             if (score < bestScore)
             {

@@ -25,6 +25,11 @@ public static class MenuPhrases
     public const string progressRecovered = "Menu/ProgressRecovered";
     public const string progressRecoveredUnfinished = "Menu/ProgressRecoveredUnfinished";
     public const string progressReset = "Menu/ProgressReset";
+    public const string runRecovered = "Menu/RunRecovered";
+    public const string runUnreadable = "Menu/RunUnreadable";
+    public const string runRefused = "Menu/RunRefused";
+    public const string settingsRestored = "Menu/SettingsRestored";
+    public const string settingsReset = "Menu/SettingsReset";
     public const string paused = "Menu/Paused";
     public const string resume = "Menu/Resume";
     public const string restartDungeon = "Menu/RestartDungeon";
@@ -44,6 +49,7 @@ public static class MenuPhrases
     public const string language = "Settings/Language";
     public const string languageNote = "Settings/LanguageNote";
     public const string cloudSync = "Settings/CloudSync";
+    public const string cloudFolderNotFound = "Settings/CloudFolderNotFound";
     public const string display = "Settings/Display";
     public const string gamepad = "Settings/Gamepad";
     public const string keys = "Settings/Keys";

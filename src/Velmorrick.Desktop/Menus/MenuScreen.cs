@@ -173,10 +173,16 @@ public class MenuScreen : IDrawable
         Animate(0, transitionScale, isInstant ? 0 : transitionTime, deactivate);
     }
 
-    /// <summary>For a gamepad player, selects <see cref="defaultSelection"/> if the screen has one.</summary>
+    /// <summary>
+    /// A screen a run is chosen on opens with its default control selected for every player, so enter
+    /// works at once; other screens select it for a gamepad player only.
+    /// </summary>
+    protected virtual bool SelectsDefaultForEveryone => false;
+
+    /// <summary>For a gamepad player (or any player, where <see cref="SelectsDefaultForEveryone"/>), selects <see cref="defaultSelection"/> if the screen has one.</summary>
     public virtual void SetDefaultSelection()
     {
-        if (Menu.IsGamepad && defaultSelection is { IsShown: true })
+        if ((Menu.IsGamepad || SelectsDefaultForEveryone) && defaultSelection is { IsShown: true })
         {
             Menu.Ui.SetSelected(defaultSelection.Element);
         }

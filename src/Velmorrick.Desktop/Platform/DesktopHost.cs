@@ -18,26 +18,48 @@ public sealed class DesktopHost
     private readonly HostOptions options;
     private readonly HostLog log;
     private readonly IReadOnlyList<ScriptEvent> script;
+    private readonly WindowSize size;
 
     public DesktopHost(HostOptions options, HostLog log, IReadOnlyList<ScriptEvent> script)
     {
         this.options = options;
         this.log = log;
         this.script = script;
+        size = options.Windowed ?? new WindowSize(HostServices.virtualWidth, HostServices.virtualHeight);
     }
 
     /// <summary>Opens the window and runs frames until the window closes or a command ends the run.</summary>
     /// <param name="sceneFactory">Makes a scene for the services and a way to ask for a reload.</param>
     /// <param name="fontTexts">Every text the fonts must be able to show.</param>
     /// <returns>The process exit code.</returns>
+    /// <summary>
+    /// Opens the window ahead of <see cref="Run"/>, so the program can read its content meanwhile; false when
+    /// no window could be opened (<see cref="Run"/> then says so).
+    /// </summary>
+    public bool OpenWindow()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(size.Width, size.Height, "Velmorrick");
+        }
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWindow"/> when the program stops before running.</summary>
+    public void CloseWindow()
+    {
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     public int Run(Func<HostServices, Action, IScene> sceneFactory, IEnumerable<string> fontTexts, ISpriteSource spriteSource)
     {
         var started = Stopwatch.StartNew();
-        var size = options.Windowed ?? new WindowSize(HostServices.virtualWidth, HostServices.virtualHeight);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(size.Width, size.Height, "Velmorrick");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             log.Error("[DesktopHost.Run] Could not open a window: is a display available?");
             return 1;
@@ -57,11 +79,10 @@ public sealed class DesktopHost
         log.Info($"Fonts: {string.Join(", ", fonts.FaceNames)}");
 
         var profiling = options.ProfileSeconds is not null;
-        if (profiling)
+        if (options.Uncapped)
         {
-            // Uncapped, so the figures show what a frame costs rather than the display's pace.
-            pacing.SetVSyncInterval(0);
-            pacing.SetTargetFrameRate(0);
+            // Held, so the figures show what a frame costs rather than the display's pace.
+            pacing.HoldUncapped();
         }
         else
         {
@@ -87,13 +108,16 @@ public sealed class DesktopHost
         var quit = false;
         var frameClock = Stopwatch.StartNew();
         var lastFrameStart = frameClock.ElapsedTicks;
+        var firstFrameStart = lastFrameStart;
         var pendingScreenshots = new List<string>();
 
         while (!quit && !services.QuitRequested && !Raylib.WindowShouldClose())
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameStart = frameClock.ElapsedTicks;
-            var dt = Math.Min(Raylib.GetFrameTime(), maxFrameSeconds);
+            // Timed from frame start to frame start: the first frame has no step, rather than one as long as
+            // the start-up before it.
+            var dt = profiler.Frames == 0 ? 0 : Math.Min((frameStart - lastFrameStart) / (double)Stopwatch.Frequency, maxFrameSeconds);
             elapsed += dt;
 
             var letterbox = Letterbox.Fit(HostServices.virtualWidth, HostServices.virtualHeight,
@@ -115,7 +139,7 @@ public sealed class DesktopHost
                         pendingScreenshots.Add(command.Path);
                         break;
                     case ScriptVerb.Dump:
-                        WriteState(command.Path, host, services, elapsed, profiler.Frames);
+                        WriteState(command.Path, host, services, pacing, elapsed, profiler.Frames);
                         break;
                     case ScriptVerb.Reload:
                         host.RequestReload();
@@ -169,7 +193,8 @@ public sealed class DesktopHost
             {
                 profiler.MarkStartup((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
             }
-            profiler.Record(updateTicks, frameStart - lastFrameStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            profiler.Record(updateTicks, frameStart - lastFrameStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                (frameClock.ElapsedTicks - firstFrameStart) / (double)Stopwatch.Frequency, Environment.CpuUsage.TotalTime);
             lastFrameStart = frameStart;
             if (profiling && started.Elapsed.TotalSeconds >= options.ProfileSeconds!.Value)
             {
@@ -179,7 +204,7 @@ public sealed class DesktopHost
 
         if (options.DumpStatePath is { } dumpPath)
         {
-            WriteState(dumpPath, host, services, elapsed, profiler.Frames);
+            WriteState(dumpPath, host, services, pacing, elapsed, profiler.Frames);
         }
         if (profiling)
         {
@@ -227,7 +252,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Writes the host's and the scene's state as JSON, through a temporary file so readers never see half of it.</summary>
-    private void WriteState(string path, SceneHost host, HostServices services, double elapsed, int frames)
+    private void WriteState(string path, SceneHost host, HostServices services, RaylibFramePacing pacing, double elapsed, int frames)
     {
         try
         {
@@ -247,6 +272,8 @@ public sealed class DesktopHost
                 writer.WriteNumber("monitorWidth", services.Display.CurrentResolution.Width);
                 writer.WriteNumber("monitorHeight", services.Display.CurrentResolution.Height);
                 writer.WriteNumber("refreshRate", DisplayRates.OrDefault((int)Math.Round(services.FramePacing.RefreshRateHz)));
+                writer.WriteNumber("frameRateCap", pacing.EffectiveTargetFrameRate);
+                writer.WriteBoolean("vsync", pacing.VSyncInForce);
                 writer.WriteNumber("pointerX", services.Input.PointerVirtual.X);
                 writer.WriteNumber("pointerY", services.Input.PointerVirtual.Y);
                 writer.WriteBoolean("audio", services.Audio.IsAvailable);

@@ -21,8 +21,9 @@ public static class HostOptionsParser
                                          start a run at once (CHAIN from 0 to 10, S a 32-bit integer)
           --replay FILE                  play back a recorded run from FILE (at any game speed)
           --screenshot PATH --after-seconds T
-                                         save a PNG of the window after T seconds, then exit
+                                         save a PNG of the window after T seconds (0 for the first frame), then exit
           --profile SECONDS              run, print frame figures on one line, then exit
+          --uncapped                     no vertical sync or frame-rate cap (for --profile)
           --no-audio                     do not open the sound device
           --script FILE                  play timed input events and commands from FILE
           --dump-state FILE              write the state as JSON to FILE on exit
@@ -118,10 +119,13 @@ public static class HostOptionsParser
                     options = options with { ScreenshotPath = path };
                     break;
                 case "--after-seconds":
-                    afterSeconds = ParseSeconds(option, Value(option));
+                    afterSeconds = ParseSeconds(option, Value(option), allowZero: true);
                     break;
                 case "--profile":
                     options = options with { ProfileSeconds = ParseSeconds(option, Value(option)) };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
                     break;
                 case "--no-audio":
                     options = options with { NoAudio = true };
@@ -196,12 +200,13 @@ public static class HostOptionsParser
         return value;
     }
 
-    private static double ParseSeconds(string option, string text)
+    private static double ParseSeconds(string option, string text, bool allowZero = false)
     {
         if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
-            || !double.IsFinite(seconds) || seconds <= 0 || seconds > maxSeconds)
+            || !double.IsFinite(seconds) || seconds < 0 || (seconds == 0 && !allowZero) || seconds > maxSeconds)
         {
-            throw new OptionException($"{option}: '{text}' is not a number of seconds above 0 and up to {maxSeconds}");
+            var lowest = allowZero ? "from 0" : "above 0";
+            throw new OptionException($"{option}: '{text}' is not a number of seconds {lowest} and up to {maxSeconds}");
         }
         return seconds;
     }

@@ -10,6 +10,7 @@ public sealed class RaylibFramePacing : IFramePacing
 {
     private int interval = 1;
     private int target;
+    private bool heldUncapped;
 
     /// <summary>In Hz, a display that reports 0 counted as 60 Hz.</summary>
     public int RefreshRate => DisplayRates.OrDefault(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
@@ -25,9 +26,27 @@ public sealed class RaylibFramePacing : IFramePacing
     /// <summary>The frame-rate cap in force, in frames per second; 0 for none.</summary>
     public int EffectiveTargetFrameRate { get; private set; }
 
+    /// <summary>Whether frames wait for the vertical blank now.</summary>
+    public bool VSyncInForce => !heldUncapped && interval > 0;
+
+    /// <summary>
+    /// Turns vertical sync and the frame-rate cap off for good: later requests, such as the stored
+    /// frame-rate mode a new game applies, are remembered but not put in force (--uncapped).
+    /// </summary>
+    public void HoldUncapped()
+    {
+        heldUncapped = true;
+        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Apply();
+    }
+
     public void SetVSyncInterval(int interval)
     {
         this.interval = Math.Max(0, interval);
+        if (heldUncapped)
+        {
+            return;
+        }
         if (this.interval == 0)
         {
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -47,7 +66,7 @@ public sealed class RaylibFramePacing : IFramePacing
 
     private void Apply()
     {
-        EffectiveTargetFrameRate = DisplayRates.TargetFor(interval, target, RefreshRate);
+        EffectiveTargetFrameRate = heldUncapped ? 0 : DisplayRates.TargetFor(interval, target, RefreshRate);
         Raylib.SetTargetFPS(EffectiveTargetFrameRate);
     }
 }

@@ -61,9 +61,15 @@ public sealed class SceneRecording
         ArgumentNullException.ThrowIfNull(game);
         History = new HistoryStore(shared.Files, shared.DataFolder, shared.WallClock, shared.PersistenceLog);
         Store = new ReplayStore(shared.Files, shared.DataFolder, shared.WallClock, shared.PersistenceLog);
+        if (PendingReplay() is not null)
+        {
+            return;
+        }
+        // A saved run that a new one replaces, from the menus or the command line, ends as abandoned.
+        ReplacedRuns.Follow(game, History, Store, shared.WallClock);
         // A run the command line starts draws its floors from the command line's seed through the
         // clock; the recorder would switch it to a run seed and change those floors, so it is not recorded.
-        if (PendingReplay() is not null || services.Options.Start is not null)
+        if (services.Options.Start is not null)
         {
             return;
         }

@@ -229,7 +229,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
         {
             return;
         }
-        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, Box, framePixelScale, Color.White);
+        NineSlice.Draw(context.Sprites.Get("ui", "tooltip"), frameBorder, Box, framePixelScale, context.PanelTint);
         tooltip.Visual.position = new Vector2(panel.X + inset, panel.Y + inset);
         tooltip.Draw();
     }

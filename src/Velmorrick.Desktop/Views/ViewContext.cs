@@ -48,6 +48,9 @@ public sealed class ViewContext : IDisposable
 
     public SpriteAtlas Sprites => Services.Sprites;
 
+    /// <summary>The wash of the side panels' frames: white, or the bound dungeon's accent.</summary>
+    public Raylib_cs.Color PanelTint { get; set; } = Palette.white;
+
     /// <summary>Draws text layouts.</summary>
     public RichTextRenderer Text => Services.Text;
 

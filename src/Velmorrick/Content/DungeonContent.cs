@@ -18,7 +18,7 @@ public static class DungeonContent
     private static readonly string[] dungeonFields =
     {
         "name", "order", "isTutorial", "dungeonFloorSeeds", "possibleEnemies", "championTrait",
-        "capybear", "blightMatron", "sparkImp", "sfxIntro", "sfxTheme", "viewTemplate",
+        "capybear", "blightMatron", "sparkImp", "sfxIntro", "sfxTheme", "viewTemplate", "look",
     };
 
     private static readonly string[] seedFields = { "mana", "isFirstEnemyChampion", "seedEnemies" };
@@ -103,7 +103,8 @@ public static class DungeonContent
             sparkImp,
             reader.OptionalString("sfxIntro"),
             reader.OptionalString("sfxTheme"),
-            reader.OptionalString("viewTemplate"));
+            reader.OptionalString("viewTemplate"),
+            DungeonLookReader.Optional(reader, "look"));
         reader.Finish(dungeonFields);
         CheckGeneratorAssumptions(reader, dungeon);
         return dungeon;

@@ -77,6 +77,16 @@ internal sealed partial class RecordReader
     public List<JsonElement> OptionalArray(string field) =>
         TryTake(field, out var value) && value.ValueKind != JsonValueKind.Null ? ReadArray(field, value) : new List<JsonElement>();
 
+    /// <summary>A nested record, or null when the field is left out or null.</summary>
+    public JsonElement? OptionalObject(string field)
+    {
+        if (!TryTake(field, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+        return value.ValueKind == JsonValueKind.Object ? value : throw Error(field, $"expected a record in braces, found {Describe(value)}");
+    }
+
     /// <summary>A list of texts, each one given at most once.</summary>
     public List<string> OptionalStringList(string field)
     {

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Velmorrick;
 
 public sealed partial class Card
@@ -11,7 +13,8 @@ public sealed partial class Card
         /// <summary>The id of the card's piece when saved, such as "Piece/ChessKnight".</summary>
         public string pieceId = "";
 
-        /// <summary>The names of the upgrades in the order gained, such as "Cantrip".</summary>
+        /// <summary>The names of the upgrades in the order gained, such as "Cantrip"; an entry that is not a text is skipped when read.</summary>
+        [JsonConverter(typeof(TextListConverter))]
         public List<string> upgrades = new();
     }
 }

@@ -26,14 +26,19 @@ public sealed partial class Dungeon
     /// <summary>The random enemies a gauntlet seed starts with (levels that are not a multiple of 3).</summary>
     public const int gauntletSeedEnemies = 3;
 
-    /// <summary>The extra share of the budget from each chain level on; the shares add up.</summary>
-    public readonly IReadOnlyDictionary<int, float> extraManaMultiplierByChain = new Dictionary<int, float>
+    /// <summary>
+    /// The extra share of the budget from each chain level on, in tenths; the shares add up. Budgets and
+    /// costs are summed in hundredths of mana, whole numbers, so a multiplier of 1.4 is 1.4 exactly: a
+    /// float sum made it 1.4000001, and the sliver of budget left over called one more enemy onto a
+    /// fifth of the floors at chains 3 and 4 and over half of them at chains 5 and 6.
+    /// </summary>
+    public readonly IReadOnlyDictionary<int, int> extraManaTenthsByChain = new Dictionary<int, int>
     {
-        [1] = 0.2f,
-        [3] = 0.2f,
-        [5] = 0.1f,
-        [7] = 0.1f,
-        [9] = 0.1f,
+        [1] = 2,
+        [3] = 2,
+        [5] = 1,
+        [7] = 1,
+        [9] = 1,
     };
 
     /// <summary>The floor for <paramref name="index"/>: fixed in the tutorial dungeon, generated elsewhere.</summary>
@@ -43,19 +48,25 @@ public sealed partial class Dungeon
     public DungeonFloor GetFloor(int index, int chainLevel, IRandomSource random) =>
         isTutorial ? GenerateTutorialFloor(index) : GenerateFloor(index, chainLevel, random);
 
-    /// <summary>1 plus every extra share whose chain level is at most <paramref name="chainLevel"/>.</summary>
-    public float ManaMultiplier(int chainLevel)
+    /// <summary>1 plus every extra share whose chain level is at most <paramref name="chainLevel"/>, in tenths: 14 for 1.4.</summary>
+    public int ManaMultiplierTenths(int chainLevel)
     {
-        float multiplier = 1;
-        foreach (var (chain, extra) in extraManaMultiplierByChain)
+        int tenths = 10;
+        foreach (var (chain, extra) in extraManaTenthsByChain)
         {
             if (chain <= chainLevel)
             {
-                multiplier += extra;
+                tenths += extra;
             }
         }
-        return multiplier;
+        return tenths;
     }
+
+    /// <summary>The same as a number: 1.4 for chain 3.</summary>
+    public double ManaMultiplier(int chainLevel) => ManaMultiplierTenths(chainLevel) / 10.0;
+
+    /// <summary>A mana cost in hundredths of mana; content prices enemies in tenths at the finest.</summary>
+    public static int Hundredths(float mana) => (int)Math.Round(mana * 100, MidpointRounding.AwayFromZero);
 
     private DungeonFloor GenerateFloor(int index, int chainLevel, IRandomSource random)
     {
@@ -65,20 +76,21 @@ public sealed partial class Dungeon
             gauntletLevel = index - FloorCount + 1,
         };
         var seed = floor.isGauntlet ? GenerateGauntletFloorSeed(floor.gauntletLevel, random) : dungeonFloorSeeds[index];
-        float budget = ManaMultiplier(chainLevel) * seed.mana;
+        int budget = ManaMultiplierTenths(chainLevel) * seed.mana * 10;
+        int mana = seed.mana * 100;
         List<EnemyType>? kept = null;
-        float keptCost = 0;
+        int keptCost = 0;
         for (int i = 0; i < floorIterations; i++)
         {
             var set = GenerateEnemySet(seed, budget, random);
-            float cost = Cost(set);
-            if (kept == null || Math.Abs(seed.mana - cost) < Math.Abs(seed.mana - keptCost))
+            int cost = Cost(set);
+            if (kept == null || Math.Abs(mana - cost) < Math.Abs(mana - keptCost))
             {
                 kept = set;
                 keptCost = cost;
             }
         }
-        floor.extraMana = keptCost - budget;
+        floor.extraMana = (keptCost - budget) / 100f;
         PlaceEnemies(floor, seed, kept!, random);
         return floor;
     }
@@ -119,10 +131,10 @@ public sealed partial class Dungeon
     /// full. A member with a herd companion brings it while the halving herd chance allows; otherwise
     /// a pool enemy sharing one of the member's affinities joins, or any pool enemy.
     /// </summary>
-    private List<EnemyType> GenerateEnemySet(FloorSeed seed, float budget, IRandomSource random)
+    private List<EnemyType> GenerateEnemySet(FloorSeed seed, int budget, IRandomSource random)
     {
         var set = seed.seedEnemies.ToList();
-        float remaining = budget - Cost(set);
+        int remaining = budget - Cost(set);
         double herdChance = 1.0;
         while (remaining > 0 && set.Count < maxFloorEnemies)
         {
@@ -139,7 +151,7 @@ public sealed partial class Dungeon
                 newcomer = (kin.Count > 0 ? kin : possibleEnemies).RandomElement(random);
             }
             set.Add(newcomer);
-            remaining -= newcomer.manaCost;
+            remaining -= Hundredths(newcomer.manaCost);
         }
         return set;
     }
@@ -184,12 +196,13 @@ public sealed partial class Dungeon
         return floor;
     }
 
-    private static float Cost(List<EnemyType> enemies)
+    /// <summary>The set's cost in hundredths of mana.</summary>
+    private static int Cost(List<EnemyType> enemies)
     {
-        float cost = 0;
+        int cost = 0;
         foreach (var enemy in enemies)
         {
-            cost += enemy.manaCost;
+            cost += Hundredths(enemy.manaCost);
         }
         return cost;
     }

@@ -48,6 +48,9 @@ public sealed partial class Dungeon
     /// <summary>The dungeon's picture in dungeon selection: a sprite name.</summary>
     public readonly string viewTemplate;
 
+    /// <summary>How the dungeon's board and the scene behind it look.</summary>
+    public readonly DungeonLook look;
+
     /// <summary>A dungeon without floors, for tests that only need its identity.</summary>
     public Dungeon(string name)
         : this(name, Array.Empty<FloorSeed>())
@@ -65,7 +68,8 @@ public sealed partial class Dungeon
         EnemyType? sparkImp = null,
         string? sfxIntro = null,
         string? sfxTheme = null,
-        string? viewTemplate = null)
+        string? viewTemplate = null,
+        DungeonLook? look = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
@@ -80,6 +84,7 @@ public sealed partial class Dungeon
         this.sfxIntro = sfxIntro ?? "intro/" + name;
         this.sfxTheme = sfxTheme ?? "theme/" + name;
         this.viewTemplate = viewTemplate ?? "dungeons/" + name;
+        this.look = look ?? DungeonLook.Plain;
     }
 
     public string Name { get; }

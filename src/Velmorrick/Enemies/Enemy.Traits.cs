@@ -110,4 +110,27 @@ public sealed partial class Enemy
             BecameImmune?.Invoke();
         }
     }
+
+    /// <summary>
+    /// How many blights this enemy's death would leave on <paramref name="tile"/>, through its active
+    /// on-killed blight traits, counted from the tile it stands on; 0 when it stands nowhere.
+    /// </summary>
+    public int DeathBlightsOn(Tile tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        if (Tile == null)
+        {
+            return 0;
+        }
+        int blights = 0;
+        // A plain loop: the tile tooltip asks this every time the pointer enters a tile.
+        for (int i = 0; i < onKilledTraits.Count; i++)
+        {
+            if (onKilledTraits[i] is Blight blight && IsTraitActive(blight) && blight.Reaches(Tile, tile))
+            {
+                blights++;
+            }
+        }
+        return blights;
+    }
 }

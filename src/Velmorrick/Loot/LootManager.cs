@@ -112,13 +112,30 @@ public sealed class LootManager
         }
     }
 
-    /// <summary>The stash loses its newest piece, if it has any.</summary>
+    /// <summary>
+    /// The stash loses its newest piece, if it has any. A tutorial floor's stash keeps its last gold piece,
+    /// however long the floor takes: its loot lesson points at the gold still lying there.
+    /// </summary>
     public void PopLast()
     {
+        if (game.Dungeon.isTutorial && floorLoot.TryPeek(out var top) && top is Gold && GoldPiecesInStash() == 1)
+        {
+            return;
+        }
         if (floorLoot.TryPop(out var piece))
         {
             PoppedPiece?.Invoke(piece);
         }
+    }
+
+    private int GoldPiecesInStash()
+    {
+        int count = 0;
+        foreach (var piece in floorLoot)
+        {
+            count += piece is Gold ? 1 : 0;
+        }
+        return count;
     }
 
     /// <summary>

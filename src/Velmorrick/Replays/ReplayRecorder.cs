@@ -77,7 +77,7 @@ public sealed class ReplayRecorder
         sittingStarted = clock.UtcNow;
         var saved = game.RunData;
         // A new game deletes the run file before it starts; a continued one keeps it.
-        bool isContinue = saved != null && files.FileExists(game.SaveManager.runPath);
+        bool isContinue = saved != null && game.SaveManager.RunFileExists;
         if (isContinue && TryResume(saved!))
         {
             return;
@@ -206,7 +206,7 @@ public sealed class ReplayRecorder
     // the file first, and restarting the dungeon starts another run.
     private void OnRestartingGame()
     {
-        if (game.Restarter.restartTarget == RestartTarget.Dungeon || !files.FileExists(game.SaveManager.runPath))
+        if (game.Restarter.restartTarget == RestartTarget.Dungeon || !game.SaveManager.RunFileExists)
         {
             End(reachedVictory ? RunOutcomeKind.Won : RunOutcomeKind.Abandoned);
         }

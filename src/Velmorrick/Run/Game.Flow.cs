@@ -49,7 +49,7 @@ public sealed partial class Game
         }
         if (!isSave)
         {
-            DeleteRunFile();
+            ReplaceSavedRun();
         }
         CreatePlayer(PlayerType, isSave ? RunData : null);
         BindSoundToPlayer();

@@ -46,6 +46,8 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
 
     public bool IsSignedIn { get; private set; }
 
+    public bool IsUnreachable { get; private set; }
+
     /// <summary>
     /// The store for the "CloudFolder" setting: the folder it names when that is a full path, otherwise
     /// "cloud" inside the data folder. A relative setting is logged and not used.
@@ -75,7 +77,13 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
 
     public void SignIn()
     {
-        if (IsSignedIn || !TryReachFolder() || !TryStartWatcher())
+        if (IsSignedIn)
+        {
+            return;
+        }
+
+        IsUnreachable = !TryReachFolder();
+        if (IsUnreachable || !TryStartWatcher())
         {
             return;
         }
@@ -140,7 +148,8 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
             watcherFailed = false;
             if (!fileSystem.FolderExists(Folder))
             {
-                log.Error(logClass, nameof(Update), $"The cloud folder {Folder} can no longer be reached; signed out.");
+                log.Error(logClass, nameof(Update), $"The cloud folder {Folder} can no longer be reached; syncing pauses for this launch.");
+                IsUnreachable = true;
                 SignOut();
                 return;
             }
@@ -183,7 +192,7 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
                 return true;
             }
 
-            log.Error(logClass, nameof(SignIn), $"The cloud folder {Folder} can't be reached; not signed in.");
+            log.Error(logClass, nameof(SignIn), $"The cloud folder {Folder} can't be reached; syncing pauses for this launch.");
         }
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {

@@ -9,6 +9,12 @@ public interface ICloudStore
     /// <summary>Whether the store can be reached; while false, values read as empty and writes are dropped.</summary>
     bool IsSignedIn { get; }
 
+    /// <summary>
+    /// The last sign-in could not reach the store (a cloud folder on an unmounted drive, or a file where the
+    /// folder should be), or it went away while signed in. Syncing then pauses until the player signs in again.
+    /// </summary>
+    bool IsUnreachable { get; }
+
     /// <summary>Raised with the new state whenever <see cref="IsSignedIn"/> changes.</summary>
     event Action<bool>? SignedInChanged;
 

@@ -15,6 +15,8 @@ public sealed class MemoryCloudStore : ICloudStore
 
     public bool IsSignedIn { get; private set; }
 
+    public bool IsUnreachable { get; private set; }
+
     /// <summary>Whether signing in can succeed; false plays an unreachable store.</summary>
     public bool IsReachable { get; set; } = true;
 
@@ -28,6 +30,7 @@ public sealed class MemoryCloudStore : ICloudStore
 
     public void SignIn()
     {
+        IsUnreachable = !IsReachable;
         if (IsSignedIn || !IsReachable)
         {
             return;

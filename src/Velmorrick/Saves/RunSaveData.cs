@@ -10,6 +10,12 @@ public sealed partial class RunSaveData
     /// <summary>The price of a life in a new run's shop, in gold.</summary>
     public const int defaultLifeCost = 5;
 
+    /// <summary>
+    /// The <see cref="gameState"/> of a run file that could not be deleted when its run ended: it is no run
+    /// to continue, and the next launch deletes it.
+    /// </summary>
+    public const string endedState = "Ended";
+
     /// <summary>The application's version when the record was written.</summary>
     public string version = "";
 

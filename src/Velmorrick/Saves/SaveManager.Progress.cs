@@ -38,7 +38,7 @@ public sealed partial class SaveManager
 
         if (state == FileState.Damaged)
         {
-            MoveAside(progressPath);
+            MoveDamagedAside(progressPath, nameof(TryLoadProgress));
         }
 
         record = ReadProgress(progressPath + AtomicFileWriter.backupSuffix, out _);
@@ -160,17 +160,27 @@ public sealed partial class SaveManager
         return record;
     }
 
-    private void MoveAside(string path)
+    private void MoveDamagedAside(string path, string method)
+    {
+        if (MoveAside(path, method) is { } copyPath)
+        {
+            log.Info(logClass, method, $"The damaged {Path.GetFileName(path)} is kept as {Path.GetFileName(copyPath)}.");
+        }
+    }
+
+    // Moves a damaged or refused file to a new dated name; returns that name, or null when it could not be moved (logged).
+    private string? MoveAside(string path, string method)
     {
         try
         {
             var copyPath = DatedCopies.NewPath(fileSystem, path, clock.UtcNow);
             fileSystem.Move(path, copyPath, overwrite: false);
-            log.Info(logClass, nameof(TryLoadProgress), $"The damaged {Path.GetFileName(path)} is kept as {Path.GetFileName(copyPath)}.");
+            return copyPath;
         }
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {
-            log.Error(logClass, nameof(TryLoadProgress), exception.Message);
+            log.Error(logClass, method, exception.Message);
+            return null;
         }
     }
 

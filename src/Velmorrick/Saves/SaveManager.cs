@@ -16,6 +16,9 @@ public sealed partial class SaveManager
     public const string cloudProgressKey = "progress";
 
     private const string logClass = nameof(SaveManager);
+    // What an undeletable run file is overwritten with when its run has ended.
+    private const string endedRunText = "{\"gameState\":\"" + RunSaveData.endedState + "\"}";
+
     private const string parseFailure = "Can't parse json file; likely corrupted. ";
 
     /// <summary>The full path of "run.json".</summary>
@@ -31,6 +34,9 @@ public sealed partial class SaveManager
     private readonly IWallClock clock;
     private readonly IPersistenceLog log;
     private readonly AtomicFileWriter writer;
+
+    // "run.json" could not be deleted and holds the mark of an ended run.
+    private bool isRunEnded;
 
     /// <summary>The save files of <paramref name="game"/>: <see cref="SaveRun(GameState)"/> records its run.</summary>
     public SaveManager(Game game, IFileSystem fileSystem, string dataFolder, ICloudStore cloud, IWallClock clock, IPersistenceLog log)
@@ -105,12 +111,28 @@ public sealed partial class SaveManager
         return true;
     }
 
-    /// <summary>Deletes "run.json" if it exists; returns whether no run file is left.</summary>
+    /// <summary>
+    /// Deletes "run.json" if it exists; returns whether no run is left to continue. A file the disk will not
+    /// delete is overwritten in place with a record of an ended run (<see cref="RunSaveData.endedState"/>), which
+    /// no launch offers to continue and the next one deletes; only when that fails too is false returned.
+    /// </summary>
     public bool DeleteRun()
     {
         try
         {
             fileSystem.Delete(runPath);
+            return true;
+        }
+        catch (Exception exception) when (FileErrors.IsFileError(exception))
+        {
+            log.Error(logClass, nameof(DeleteRun), exception.Message);
+        }
+
+        try
+        {
+            fileSystem.WriteAllText(runPath, endedRunText);
+            isRunEnded = true;
+            log.Info(logClass, nameof(DeleteRun), $"{runName} could not be deleted; it now holds an ended run, which is not continued.");
             return true;
         }
         catch (Exception exception) when (FileErrors.IsFileError(exception))

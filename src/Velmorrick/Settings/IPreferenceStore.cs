@@ -22,4 +22,10 @@ public interface IPreferenceStore
     void SetString(string key, string value);
 
     void DeleteKey(string key);
+
+    /// <summary>
+    /// How the preferences were found when the store opened, given once: every later call gives
+    /// <see cref="PreferencesLoadOutcome.Loaded"/>, so the player is told of a recovery only once.
+    /// </summary>
+    PreferencesLoadOutcome TakeLoadOutcome() => PreferencesLoadOutcome.Loaded;
 }

@@ -22,6 +22,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     private readonly IPersistenceLog log;
     private readonly AtomicFileWriter writer;
     private readonly string folder;
+    private PreferencesLoadOutcome loadOutcome = PreferencesLoadOutcome.Missing;
 
     private JsonFilePreferenceStore(IFileSystem fileSystem, string folder, IPersistenceLog log)
     {
@@ -35,15 +36,24 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     public string FilePath { get; }
 
     /// <summary>
-    /// Reads the preferences of the folder. A file that is not a preferences object is logged, moved aside
-    /// as a dated copy and replaced by defaults; entries of the wrong kind are logged and left out, and the
-    /// file is kept as a dated copy before it is next written.
+    /// Reads the preferences of the folder. A file that is not a preferences object is logged and moved aside
+    /// as a dated copy; then its ".bak" and after it the ".tmp" of an unfinished write are tried, and only
+    /// when neither holds preferences do the defaults apply (the ".bak" is never overwritten before it was
+    /// tried). Entries of the wrong kind are logged and left out, and the file is kept as a dated copy
+    /// before it is next written. <see cref="TakeLoadOutcome"/> tells which happened.
     /// </summary>
     public static JsonFilePreferenceStore Open(IFileSystem fileSystem, string folder, IWallClock clock, IPersistenceLog log)
     {
         var store = new JsonFilePreferenceStore(fileSystem, folder, log);
         store.Load(clock);
         return store;
+    }
+
+    public PreferencesLoadOutcome TakeLoadOutcome()
+    {
+        var outcome = loadOutcome;
+        loadOutcome = PreferencesLoadOutcome.Loaded;
+        return outcome;
     }
 
     public bool HasKey(string key) => values.HasKey(key);
@@ -113,21 +123,56 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     private void Load(IWallClock clock)
     {
+        switch (Read(FilePath))
+        {
+            case ReadResult.Missing:
+                loadOutcome = PreferencesLoadOutcome.Missing;
+                return;
+            case ReadResult.Complete:
+                loadOutcome = PreferencesLoadOutcome.Loaded;
+                return;
+            case ReadResult.Partial:
+                loadOutcome = PreferencesLoadOutcome.Loaded;
+                KeepDatedCopy(clock, move: false);
+                return;
+        }
+
+        KeepDatedCopy(clock, move: true);
+        foreach (var companion in new[] { FilePath + AtomicFileWriter.backupSuffix, FilePath + AtomicFileWriter.temporarySuffix })
+        {
+            values.Clear();
+            if (Read(companion) is ReadResult.Complete or ReadResult.Partial)
+            {
+                log.Info(logClass, nameof(Load), $"The preferences were restored from {Path.GetFileName(companion)}.");
+                loadOutcome = PreferencesLoadOutcome.Restored;
+                return;
+            }
+        }
+
+        values.Clear();
+        log.Info(logClass, nameof(Load), "No good copy of the preferences was left; the defaults apply.");
+        loadOutcome = PreferencesLoadOutcome.Reset;
+    }
+
+    // Reads a preferences file into the values; a companion that is missing or damaged reads as such, quietly
+    // when it is missing.
+    private ReadResult Read(string path)
+    {
+        var isMain = path == FilePath;
         string text;
         try
         {
-            if (!fileSystem.FileExists(FilePath))
+            if (!fileSystem.FileExists(path))
             {
-                return;
+                return ReadResult.Missing;
             }
 
-            text = fileSystem.ReadAllText(FilePath);
+            text = fileSystem.ReadAllText(path);
         }
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {
-            log.Error(logClass, nameof(Load), $"Can't read {FilePath}; using defaults. {exception.Message}");
-            KeepDatedCopy(clock, move: true);
-            return;
+            log.Error(logClass, nameof(Load), $"Can't read {path}{(isMain ? "; trying its copies" : "")}. {exception.Message}");
+            return ReadResult.Damaged;
         }
 
         JsonDocument document;
@@ -137,36 +182,39 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         }
         catch (JsonException exception)
         {
-            log.Error(logClass, nameof(Load), $"Can't parse {FilePath}; likely corrupted, using defaults. {exception.Message}");
-            KeepDatedCopy(clock, move: true);
-            return;
+            log.Error(logClass, nameof(Load), $"Can't parse {path}; likely corrupted{(isMain ? ", trying its copies" : "")}. {exception.Message}");
+            return ReadResult.Damaged;
         }
 
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                log.Error(logClass, nameof(Load), $"{FilePath} holds no preferences object; using defaults.");
-                KeepDatedCopy(clock, move: true);
-                return;
+                log.Error(logClass, nameof(Load), $"{path} holds no preferences object{(isMain ? "; trying its copies" : "")}.");
+                return ReadResult.Damaged;
             }
 
-            if (!ReadSections(document.RootElement))
-            {
-                KeepDatedCopy(clock, move: false);
-            }
+            return ReadSections(document.RootElement, path) ? ReadResult.Complete : ReadResult.Partial;
         }
     }
 
+    private enum ReadResult
+    {
+        Missing,
+        Complete,
+        Partial,
+        Damaged,
+    }
+
     // Returns false when anything had to be left out.
-    private bool ReadSections(JsonElement root)
+    private bool ReadSections(JsonElement root, string path)
     {
         var complete = true;
         foreach (var section in root.EnumerateObject())
         {
             if (section.Value.ValueKind != JsonValueKind.Object || section.Name is not (integersSection or floatsSection or stringsSection))
             {
-                log.Error(logClass, nameof(Load), $"{FilePath}: \"{section.Name}\" is not a section of preferences; left out.");
+                log.Error(logClass, nameof(Load), $"{path}: \"{section.Name}\" is not a section of preferences; left out.");
                 complete = false;
                 continue;
             }
@@ -176,7 +224,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
                 var value = ReadValue(section.Name, entry.Value);
                 if (value is null)
                 {
-                    log.Error(logClass, nameof(Load), $"{FilePath}: \"{entry.Name}\" in \"{section.Name}\" holds {entry.Value.GetRawText()}, which is not of that kind; left out.");
+                    log.Error(logClass, nameof(Load), $"{path}: \"{entry.Name}\" in \"{section.Name}\" holds {entry.Value.GetRawText()}, which is not of that kind; left out.");
                     complete = false;
                     continue;
                 }

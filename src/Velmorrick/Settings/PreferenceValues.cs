@@ -9,6 +9,9 @@ internal sealed class PreferenceValues
 
     public bool HasKey(string key) => valueByKey.ContainsKey(key);
 
+    /// <summary>Forgets every value.</summary>
+    public void Clear() => valueByKey.Clear();
+
     public T Get<T>(string key, T defaultValue) =>
         valueByKey.TryGetValue(key, out var value) && value is T typed ? typed : defaultValue;
 

@@ -137,6 +137,9 @@ public sealed partial class Settings
         }
     }
 
+    /// <summary>How the stored preferences were found at start, told once (see <see cref="IPreferenceStore.TakeLoadOutcome"/>).</summary>
+    public PreferencesLoadOutcome TakePreferencesLoadOutcome() => preferences.TakeLoadOutcome();
+
     /// <summary>Whether the cloud store is signed in to automatically at start.</summary>
     public bool GooglePlay
     {

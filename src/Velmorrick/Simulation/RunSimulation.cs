@@ -16,6 +16,15 @@ public sealed record RunOptions(string CharacterId, string DungeonId, int ChainL
 
     /// <summary>How the bot at the controls chooses.</summary>
     public BotKind Bot { get; init; } = BotKind.Greedy;
+
+    /// <summary>Check <see cref="RunInvariants"/> before every action (on unless measuring without it).</summary>
+    public bool CheckInvariants { get; init; } = true;
+
+    /// <summary>Keep the line of every action in <see cref="RunOutcome.Trace"/>; off, the trace keeps none and only the digest is made.</summary>
+    public bool KeepTrace { get; init; }
+
+    /// <summary>A folder on disk to save the run into through the game's own file layer, instead of in-memory files.</summary>
+    public string? DataDirectory { get; init; }
 }
 
 /// <summary>How one headless run went.</summary>
@@ -49,8 +58,17 @@ public sealed class RunOutcome
     /// <summary>Broken invariants, failed sequences and logged errors, in the order they were seen.</summary>
     public List<string> Errors { get; } = new();
 
-    /// <summary>Every action and floor start in order: two runs of the same seed give the same trace.</summary>
+    /// <summary>
+    /// Every action and floor start in order, with <see cref="RunOptions.KeepTrace"/>: two runs of the
+    /// same seed give the same trace. Empty otherwise; replay a failing run with the trace on to read it.
+    /// </summary>
     public List<string> Trace { get; } = new();
+
+    /// <summary>The fingerprint of every action and floor start (<see cref="RunDigest"/>).</summary>
+    public ulong Digest { get; set; }
+
+    /// <summary>The run broke an invariant, logged an error or stalled.</summary>
+    public bool Failed => Errors.Count > 0 || Stalled;
 }
 
 /// <summary>
@@ -96,7 +114,10 @@ public static class RunSimulation
             // Spawning traits choose their enemy with the cosmetic source: seeded, so the run replays.
             CosmeticSeed = options.Seed,
             Host = host,
+            Files = options.DataDirectory == null ? new MemoryFileSystem() : new DiskFileSystem(),
+            DataFolder = options.DataDirectory ?? "/data",
         };
+        var digest = new RunDigest();
         UnlockEveryCharacter(setup);
         var game = new Game(setup);
         game.PlayerTypeId = options.CharacterId;
@@ -104,7 +125,15 @@ public static class RunSimulation
         game.ChainLevel = options.ChainLevel;
         game.WonGame += () => outcome.Won = true;
         game.LostGame += () => outcome.Lost = true;
-        game.StartingFloor += (_, index, _) => outcome.Trace.Add($"floor {index} seed {game.RandomSeed}");
+        game.StartingFloor += (_, index, _) =>
+        {
+            digest.Add(index);
+            digest.Add(game.RandomSeed);
+            if (options.KeepTrace)
+            {
+                outcome.Trace.Add($"floor {index} seed {game.RandomSeed}");
+            }
+        };
         var verifier = options.VerifyContinue ? new ContinueVerifier(game, setup) : null;
         var bot = new RunBot(game, playsGauntlet: options.GauntletLevels > 0, options.Bot, options.Seed);
         int lastGauntletFloor = game.Dungeon.FloorCount + options.GauntletLevels;
@@ -118,16 +147,23 @@ public static class RunSimulation
             {
                 continue;
             }
-            foreach (var problem in RunInvariants.Check(game))
+            if (options.CheckInvariants)
             {
-                outcome.Errors.Add($"floor {game.FloorIndex}, action {outcome.Actions}: {problem}");
+                foreach (var problem in RunInvariants.Check(game))
+                {
+                    outcome.Errors.Add($"floor {game.FloorIndex}, action {outcome.Actions}: {problem}");
+                }
             }
             if (bot.IsLost)
             {
                 outcome.Errors.Add($"floor {game.FloorIndex}: the bot found no way out of the shopping phase");
                 break;
             }
-            outcome.Trace.Add(Describe(game));
+            AddToDigest(ref digest, game);
+            if (options.KeepTrace)
+            {
+                outcome.Trace.Add(Describe(game));
+            }
             bot.TryAct();
             outcome.Actions++;
             outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
@@ -140,6 +176,40 @@ public static class RunSimulation
         outcome.Stalled = !IsOver();
         outcome.FloorReached = Math.Max(outcome.FloorReached, game.FloorIndex);
         outcome.Turns = game.Player?.TotalTurns ?? 0;
+        outcome.Digest = digest.Value;
+    }
+
+    /// <summary>What <see cref="Describe"/> writes, into the digest without making the text.</summary>
+    private static void AddToDigest(ref RunDigest digest, Game game)
+    {
+        var hero = game.Player!;
+        digest.Add((int)game.State);
+        digest.Add(game.FloorIndex);
+        digest.Add(hero.Tile!.Position.X);
+        digest.Add(hero.Tile.Position.Y);
+        digest.Add(hero.Lives);
+        digest.Add(hero.Gold);
+        foreach (var card in hero.Hand)
+        {
+            digest.Add(card.piece.Id);
+            foreach (var upgrade in card.Upgrades)
+            {
+                digest.Add((int)upgrade);
+            }
+        }
+        var board = game.Board;
+        for (int x = 0; x < board.Width; x++)
+        {
+            for (int y = 0; y < board.Height; y++)
+            {
+                if (board[x, y].Unit is { } unit && unit != hero)
+                {
+                    digest.Add(unit.Id);
+                    digest.Add((x * board.Height) + y);
+                    digest.Add(unit.IsVulnerable ? 1 : 0);
+                }
+            }
+        }
     }
 
     /// <summary>A progress file in which every character is unlocked, as for a player who may pick any of them.</summary>

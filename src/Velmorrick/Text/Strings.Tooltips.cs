@@ -164,24 +164,46 @@ public static partial class Strings
         return builder.ToString();
     }
 
+    // The hits about to land, then what else the tile has in store: blight that an enemy's death
+    // leaves on it, and for the hero's own tile that its blight strikes him as the next turn begins.
     private static void AppendThreat(StringBuilder builder, LocalizationRegistry? registry, Tile tile)
     {
         var damage = tile.Damage;
+        int deathBlights = tile.Unit is Enemy enemy ? enemy.DeathBlightsOn(tile) : 0;
         if (damage == 0)
         {
-            AppendPhrase(builder, registry, "TileInfo/NoDamage");
-            return;
-        }
-
-        registry?.SetToken("DAMAGE", damage);
-        if (tile.Blights > 0)
-        {
-            registry?.SetToken("BLIGHT", tile.Blights);
-            AppendPhrase(builder, registry, "TileInfo/DamageWithBlight");
+            if (deathBlights == 0)
+            {
+                AppendPhrase(builder, registry, "TileInfo/NoDamage");
+            }
         }
         else
         {
-            AppendPhrase(builder, registry, "TileInfo/DamageWithoutBlight");
+            registry?.SetToken("DAMAGE", damage);
+            if (tile.Blights > 0)
+            {
+                registry?.SetToken("BLIGHT", tile.Blights);
+                AppendPhrase(builder, registry, "TileInfo/DamageWithBlight");
+            }
+            else
+            {
+                AppendPhrase(builder, registry, "TileInfo/DamageWithoutBlight");
+            }
+        }
+
+        if (deathBlights > 0)
+        {
+            if (damage > 0)
+            {
+                builder.AppendLine();
+            }
+            registry?.SetToken("BLIGHT", deathBlights);
+            AppendPhrase(builder, registry, "TileInfo/DeathBlight");
+        }
+        if (tile.Unit is Player && tile.Blights > 0)
+        {
+            builder.AppendLine();
+            AppendPhrase(builder, registry, "TileInfo/BlightUnderHero");
         }
     }
 

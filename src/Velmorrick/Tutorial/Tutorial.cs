@@ -15,6 +15,14 @@ public enum TutorialStep
     Finish,
 }
 
+/// <summary>Why a tile refuses the hero in the tutorial: the top-row lesson, or the shop's shut exit.</summary>
+public enum TutorialLock
+{
+    None,
+    TopRow,
+    ShopExit,
+}
+
 /// <summary>
 /// The tutorial dungeon's teacher: a small step machine driven by the run's events. Each step shows one
 /// message once per run (<see cref="TutorialProgressed"/>); some lock tiles so the hero can only go where
@@ -27,6 +35,7 @@ public sealed class Tutorial
 {
     public const string welcomePhrase = "Mobile/Tutorial/1_Welcome";
     public const string damagePhrase = "Tutorial/2_Damage";
+    public const string damageAfterPromotionPhrase = "Tutorial/2_DamageAfterPromotion";
     public const string promotionPhrase = "Tutorial/3_Promotion";
     public const string lootPhrase = "Tutorial/4_Loot";
     public const string shopPhrase = "Tutorial/5_Shop";
@@ -35,6 +44,9 @@ public sealed class Tutorial
     public const string finalGamepadPhrase = "Tutorial/7_FinalGamepad";
     public const string notchesPhrase = "Tutorial/8_Notches";
     public const string avoidedDeathPhrase = "Tutorial/AvoidedDeath";
+    public const string completePhrase = "Tutorial/9_Complete";
+    public const string topRowLockPhrase = "Tutorial/LockedTopRow";
+    public const string shopExitLockPhrase = "Tutorial/LockedShopExit";
 
     /// <summary>In seconds: a won tutorial waits this long before it fades out to the dungeon select.</summary>
     public const double finishRestartDelay = 7.5;
@@ -75,16 +87,16 @@ public sealed class Tutorial
         hero.LostGold += ReleaseExitLockIfNothingCanBeBought;
     }
 
-    /// <summary>A step shows its message: the translated text (empty when the tutorial is over) and whether its button shows.</summary>
+    /// <summary>A step shows its message: the translated text and whether its button shows.</summary>
     public event Action<string, bool>? TutorialProgressed;
 
     /// <summary>The steps shown so far, in no particular order.</summary>
     public IReadOnlyCollection<TutorialStep> ShownSteps => shownSteps;
 
-    /// <summary>The phrase of the message last shown, or null before the first and after the finish.</summary>
+    /// <summary>The phrase of the message last shown, or null before the first.</summary>
     public string? CurrentPhrase { get; private set; }
 
-    /// <summary>The message last shown, translated; empty before the first and after the finish.</summary>
+    /// <summary>The message last shown, translated; empty before the first.</summary>
     public string CurrentText { get; private set; } = "";
 
     /// <summary>The message asks for its button: the run waits until <see cref="ProgressWithButton"/>.</summary>
@@ -138,11 +150,20 @@ public sealed class Tutorial
         SetWelcomeRepeating(true);
     }
 
-    /// <summary>Step 2, the first hit: only the top row can be played on, so the next move promotes a card.</summary>
+    /// <summary>
+    /// Step 2, the first hit: only the top row can be played on, so the next move promotes a card. A hero
+    /// who has promoted a card already (in the move before the blow) is not sent to do it again: he
+    /// hears about the blow alone and the board stays open.
+    /// </summary>
     private void ShowDamage(bool isSwapping)
     {
         if (!TryBegin(TutorialStep.Damage, isSwapping))
         {
+            return;
+        }
+        if (shownSteps.Contains(TutorialStep.Promotion))
+        {
+            Show(damageAfterPromotionPhrase, showButton: false);
             return;
         }
         foreach (var tile in game.Board.Tiles)
@@ -232,8 +253,8 @@ public sealed class Tutorial
     }
 
     /// <summary>
-    /// The tutorial is won: the message clears, the shopping phase stays held, the caves become the chosen
-    /// dungeon, and the game fades out to the dungeon select.
+    /// The tutorial is won: the last message says so and what comes next, the shopping phase stays held,
+    /// the caves become the chosen dungeon, and the game fades out to the dungeon select.
     /// </summary>
     private void Finish(bool isSwapping)
     {
@@ -243,13 +264,37 @@ public sealed class Tutorial
         }
         game.IsTutorialLocked = true;
         IsWaitingForButton = false;
-        SetWelcomeRepeating(false);
-        SetFinalRepeating(false);
-        CurrentPhrase = null;
-        CurrentText = "";
-        TutorialProgressed?.Invoke("", false);
+        Show(completePhrase, showButton: false);
         game.Settings.SelectedDungeon = Dungeon.cavesId;
         game.FadeAndRestartGame(finishRestartDelay, RestartTarget.DungeonSelect);
+    }
+
+    /// <summary>What keeps the hero off <paramref name="tile"/> now, if anything.</summary>
+    public TutorialLock LockOn(Tile tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        if (!tile.IsTutorialLocked)
+        {
+            return TutorialLock.None;
+        }
+        return isExitLockOn && tile == game.Board.FloorExitTile ? TutorialLock.ShopExit : TutorialLock.TopRow;
+    }
+
+    /// <summary>
+    /// The hero tried a tile the lesson keeps him off: the panel says why and what opens it. Shown each
+    /// time he tries; the lesson itself is not marked again.
+    /// </summary>
+    public void ExplainLock(Tile tile)
+    {
+        switch (LockOn(tile))
+        {
+            case TutorialLock.TopRow:
+                Show(topRowLockPhrase, showButton: false);
+                break;
+            case TutorialLock.ShopExit:
+                Show(shopExitLockPhrase, showButton: false);
+                break;
+        }
     }
 
     /// <summary>

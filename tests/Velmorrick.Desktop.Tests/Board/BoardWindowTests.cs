@@ -58,13 +58,17 @@ public sealed class BoardWindowTests : IDisposable
         return png[(int)rect.X + ScreenLayout.artScale / 2, (int)rect.Y + ScreenLayout.artScale / 2];
     }
 
-    private (GameState State, Png Shot) RunAndCapture(double seconds, params string[] args)
+    private (GameState State, Png Shot) RunAndCapture(double seconds, params string[] args) => RunAndCapture("", seconds, args);
+
+    /// <summary>Runs the game with <paramref name="lines"/> of script before the dump and screenshot at <paramref name="seconds"/>.</summary>
+    private (GameState State, Png Shot) RunAndCapture(string lines, double seconds, string[] args)
     {
         var shot = work.File("board.png");
         var dump = work.File("board.json");
         var script = work.File("script.txt");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
             0.1 move 5 5
+            {lines}
             {seconds} dump {dump}
             {seconds} screenshot {shot}
             {seconds + 0.1} quit
@@ -116,6 +120,30 @@ public sealed class BoardWindowTests : IDisposable
             }
         }
         Assert.True(telegraphed > 0, "the enemies telegraph no hit on a bare tile");
+    }
+
+    [WindowFact]
+    public void AChosenCardsGoldMarkShowsOverTheEnemyItCanStrike()
+    {
+        // Seed 9 puts a capybear in the queen's reach on the first turn; the queen is the third card.
+        var (state, png) = RunAndCapture("6.0 key Three", 7.0, ["--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "9"]);
+
+        var targets = Tiles(state).Where(t => t.GetProperty("validTarget").GetBoolean()).ToList();
+        var struck = targets.Where(t => !IsBare(t)).ToList();
+        Assert.True(struck.Count > 0, "no enemy in the chosen card's reach: the seed's first floor changed");
+        // Art pixels of the mark's gold ring (column, row) at its left, right and bottom; the top may
+        // lie under a telegraph's dot, which is drawn over the mark on purpose.
+        (int, int)[] ring = [(3, 7), (12, 8), (7, 12)];
+        foreach (var tile in targets)
+        {
+            var rect = ScreenLayout.TileRect(Cell(tile).X, Cell(tile).Y);
+            foreach (var (column, row) in ring)
+            {
+                var pixel = png[(int)rect.X + column * ScreenLayout.artScale + ScreenLayout.artScale / 2,
+                    (int)rect.Y + row * ScreenLayout.artScale + ScreenLayout.artScale / 2];
+                Assert.True(pixel == (255, 181, 63), $"no gold mark at art pixel {(column, row)} of {Cell(tile)} ({tile.GetProperty("unit")}): {pixel}");
+            }
+        }
     }
 
     [WindowFact]

@@ -13,20 +13,42 @@ public class FrameProfilerTests
         Assert.Equal(median, FrameProfiler.Median(values, values.Length));
 
     [Fact]
-    public void TheSummaryLeavesWarmUpFramesOutOfTheAllocationFigure()
+    public void TheSummaryAveragesEveryFrameAndCountsTheAllocatingSteadyFramesApart()
     {
         var profiler = new FrameProfiler(1000);
         var ms = Stopwatch.Frequency / 1000;
+        // Warm-up: sixty frames in one second, a busy processor and 5000 bytes a frame.
         for (var i = 0; i < FrameProfiler.warmUpFrames; i++)
         {
-            profiler.Record(ms, 10 * ms, 5000);
+            profiler.Record(ms, 10 * ms, 5000, i / 60.0, TimeSpan.FromSeconds(i / 60.0));
         }
-        profiler.Record(2 * ms, 16 * ms, 100);
-        profiler.Record(2 * ms, 16 * ms, 0);
+        // Still warm-up by time: the frame count is reached, two seconds are not.
+        profiler.Record(ms, 10 * ms, 1000, 1.5, TimeSpan.FromSeconds(1.5));
+        profiler.Record(ms, 10 * ms, 1000, 1.75, TimeSpan.FromSeconds(1.75));
+        // Steady: the four seconds from 1.75 s, in which the processor works one second and one frame of three allocates.
+        profiler.Record(2 * ms, 16 * ms, 100, 2.75, TimeSpan.FromSeconds(2.0));
+        profiler.Record(2 * ms, 16 * ms, 0, 4.75, TimeSpan.FromSeconds(2.5));
+        profiler.Record(2 * ms, 16 * ms, 0, 5.75, TimeSpan.FromSeconds(2.75));
         profiler.MarkStartup(812.4);
 
         var line = profiler.Summary(95.24);
 
-        Assert.Matches(new Regex(@"^frames: 62, update ms median: 1\.000, frame ms median: 10\.000, allocated bytes/frame: 50\.0, startup ms: 812, peak MB: 95\.2$"), line);
+        // (60 * 5000 + 2 * 1000 + 100) bytes over 65 frames.
+        Assert.Matches(new Regex(
+            @"^frames: 65, update ms median: 1\.000, frame ms median: 10\.000, allocated bytes/frame: 4647\.7, steady frames allocating: 1 of 3, startup ms: 812, peak MB: 95\.2, steady cpu %: 25\.0$"), line);
+    }
+
+    [Fact]
+    public void AShortRunHasNoSteadyFramesAndNoProcessorShare()
+    {
+        var profiler = new FrameProfiler(10);
+        var ms = Stopwatch.Frequency / 1000;
+        profiler.Record(ms, 0, 300, 0, TimeSpan.Zero);
+        profiler.Record(ms, 16 * ms, 0, 0.016, TimeSpan.FromMilliseconds(20));
+
+        var line = profiler.Summary(100);
+
+        Assert.Contains("allocated bytes/frame: 150.0, steady frames allocating: 0 of 0,", line);
+        Assert.EndsWith("steady cpu %: 0.0", line);
     }
 }

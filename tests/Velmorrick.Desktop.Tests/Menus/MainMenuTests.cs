@@ -119,4 +119,86 @@ public sealed class MainMenuTests
         Assert.True(main.IsActive);
         Assert.False(main.IsNoticeShown);
     }
+
+    [Theory]
+    [InlineData("{ not a run", true, RunLoadOutcome.RecoveredFromBackup, MenuPhrases.runRecovered)]
+    [InlineData("", true, RunLoadOutcome.RecoveredFromBackup, MenuPhrases.runRecovered)]
+    [InlineData("{ not a run", false, RunLoadOutcome.Unreadable, MenuPhrases.runUnreadable)]
+    [InlineData("{\"playerTypeId\":\"PlayerType/Velmorrick\",\"dungeonId\":\"Dungeon/Caves\",\"floor\":100000,\"lives\":3,\"maxLives\":3}", false, RunLoadOutcome.Refused, MenuPhrases.runRefused)]
+    public void ADamagedOrImpossibleRunFileIsToldOnceOnTheFirstShowing(string damaged, bool withBackup, RunLoadOutcome outcome, string phrase)
+    {
+        using var run = MenuRig.Open();
+        var runPath = run.Game.SaveManager.runPath;
+        File.WriteAllText(runPath, damaged);
+        File.Delete(runPath + ".tmp");
+        if (withBackup)
+        {
+            File.WriteAllText(runPath + ".bak", """{"playerTypeId":"PlayerType/Velmorrick","dungeonId":"Dungeon/Caves","floor":1,"floorCount":7,"gameState":"Fighting","lives":2,"maxLives":3}""");
+        }
+        else
+        {
+            File.Delete(runPath + ".bak");
+        }
+
+        run.Game.FadeAndRestartToMenu(0);
+        run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 3);
+        run.Frame();
+        var main = run.Menus().MainMenu;
+
+        Assert.Equal(outcome, run.Game.RunLoadOutcome);
+        Assert.Equal(withBackup, main.continueButton.IsShown);
+        Assert.Equal(run.Scene.Context.Translate(phrase), main.Notice);
+        Assert.True(main.IsNoticeShown);
+        run.ClickOn(main.newGameButton);
+        run.Settle();
+        run.PressKey(KeyboardKey.Escape);
+        run.Settle();
+        Assert.False(main.IsNoticeShown);
+    }
+
+    [Fact]
+    public void ADamagedProgressAndADamagedRunAreToldTogetherOneLineEach()
+    {
+        using var run = MenuRig.Open();
+        var saves = run.Game.SaveManager;
+        File.WriteAllText(saves.progressPath, "{ not a progress file");
+        File.Delete(saves.progressPath + ".bak");
+        File.WriteAllText(saves.runPath, "{ not a run");
+
+        run.Game.FadeAndRestartToMenu(0);
+        run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 3);
+        run.Frame();
+
+        Assert.Equal(
+            run.Scene.Context.Translate(MenuPhrases.progressReset) + "\n" + run.Scene.Context.Translate(MenuPhrases.runUnreadable),
+            run.Menus().MainMenu.Notice);
+    }
+
+    [Theory]
+    [InlineData(true, MenuPhrases.settingsRestored, "Polski")]
+    [InlineData(false, MenuPhrases.settingsReset, "English")]
+    public void DamagedPreferencesAreToldOnceNotAtEveryReturnToTheMenu(bool withBackup, string phrase, string language)
+    {
+        using var run = HeadlessGame.StartWith(paths =>
+        {
+            Directory.CreateDirectory(paths.ConfigDir);
+            var file = Path.Combine(paths.ConfigDir, JsonFilePreferenceStore.fileName);
+            File.WriteAllText(file, "{\"strings\":{\"Langu");
+            if (withBackup)
+            {
+                File.WriteAllText(file + ".bak", "{\"strings\":{\"Language\":\"Polski\"}}");
+            }
+        });
+        run.Frame();
+        var main = run.Menus().MainMenu;
+
+        Assert.Equal(language, run.Game.Settings.Language);
+        Assert.Equal(run.Scene.Context.Translate(phrase), main.Notice);
+        Assert.True(main.IsNoticeShown);
+
+        run.Game.FadeAndRestartToMenu(0);
+        run.AdvanceUntil(() => run.Generation == 2, maxSeconds: 3);
+        run.Frame();
+        Assert.Equal("", run.Menus().MainMenu.Notice);
+    }
 }

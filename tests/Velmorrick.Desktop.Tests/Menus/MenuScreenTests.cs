@@ -115,6 +115,43 @@ public sealed class MenuScreenTests
     }
 
     [Fact]
+    public void TheScreensARunIsChosenOnOpenWithTheirButtonChosenSoEnterGoesOnAtOnce()
+    {
+        using var run = MenuRig.OpenAfterFirstLaunch();
+        var menus = run.Menus();
+        run.ClickOn(menus.MainMenu.newGameButton);
+        run.Settle();
+        Assert.True(menus.CharacterSelect.IsActive);
+        Assert.False(run.Scene.Input.Actions.IsGamepadInUse);
+        Assert.Same(menus.CharacterSelect.chooseButton, run.SelectedOn(menus.CharacterSelect));
+
+        run.PressKey(KeyboardKey.Enter);
+        run.Settle();
+
+        Assert.True(menus.DungeonSelect.IsActive);
+        Assert.Same(menus.DungeonSelect.startButton, run.SelectedOn(menus.DungeonSelect));
+    }
+
+    [Fact]
+    public void RightFromTheDungeonArrowStaysOnItInsteadOfJumpingDownToBack()
+    {
+        using var run = MenuRig.OpenAfterFirstLaunch();
+        var menus = run.Menus();
+        var select = menus.DungeonSelect;
+        menus.MainMenu.Hide(true);
+        select.Show(true);
+        run.Frame();
+        run.Scene.Context.Ui.SetSelected(select.dungeonNext.Element);
+
+        run.PressKey(KeyboardKey.Right);
+        Assert.Same(select.dungeonNext, run.SelectedOn(select));
+        run.PressKey(KeyboardKey.Left);
+        Assert.Same(select.dungeonPrevious, run.SelectedOn(select));
+        run.PressKey(KeyboardKey.Down);
+        Assert.NotSame(select.dungeonPrevious, run.SelectedOn(select));
+    }
+
+    [Fact]
     public void AHeldDirectionRepeatsAfterAPause()
     {
         using var run = MenuRig.OpenAfterFirstLaunch();

@@ -202,4 +202,69 @@ public sealed class SettingsScreenTests
         run.AdvanceToHeroTurn();
         Assert.Equal(turns + 1, run.Hero.TotalTurns);
     }
+
+    public static TheoryData<string, bool, bool> CloudFolders => new()
+    {
+        // The cloud folder preference ("" for the default one), whether the stored sync is on, and whether the folder can be reached.
+        { "/nowhere/unmounted/drive", true, false },
+        { "", true, false },
+        { "/nowhere/unmounted/drive", false, false },
+        { "", true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CloudFolders))]
+    public void OpeningTheSettingsNeverWritesTheCloudPreferenceAndAnUnreachableFolderIsShown(string cloudFolder, bool syncOn, bool reachable)
+    {
+        using var run = HeadlessGame.StartWith(paths =>
+        {
+            Directory.CreateDirectory(paths.ConfigDir);
+            Directory.CreateDirectory(paths.DataDir);
+            if (!reachable && cloudFolder.Length == 0)
+            {
+                // A file stands where the default cloud folder should be.
+                File.WriteAllText(Path.Combine(paths.DataDir, FolderCloudStore.defaultFolderName), "");
+            }
+            var folderEntry = cloudFolder.Length > 0 ? $"\"{Settings.cloudFolderKey}\":\"{cloudFolder}\"" : "";
+            File.WriteAllText(Path.Combine(paths.ConfigDir, JsonFilePreferenceStore.fileName),
+                $"{{\"integers\":{{\"{Settings.googlePlayKey}\":{(syncOn ? 1 : 0)}}},\"strings\":{{{folderEntry}}}}}");
+        });
+        run.Frame();
+
+        var settings = OpenSettings(run);
+        run.Settle();
+
+        Assert.Equal(syncOn, run.Game.Settings.GooglePlay);
+        var expected = syncOn && !reachable ? MenuPhrases.cloudFolderNotFound : syncOn ? MenuPhrases.yes : MenuPhrases.no;
+        Assert.Equal(run.Scene.Context.Translate(expected), settings.googleLabel.Text);
+
+        // The player's own toggle is the only writer, even while the folder cannot be reached.
+        settings.ToggleGoogle();
+        Assert.Equal(!syncOn, run.Game.Settings.GooglePlay);
+    }
+
+    [Fact]
+    public void AReplayWithItsStoreInMemoryLeavesTheCloudPreferenceAsItWas()
+    {
+        var recording = ReplayBotRun.Record(HeadlessGame.Content.Database, "PlayerType/Velmorrick", "Dungeon/Caves", 0, 3, speed: 1, maxFrames: 60 * 5).Record;
+        using var work = new WorkFolder();
+        var replayPath = work.File("replay.json");
+        File.WriteAllText(replayPath, ReplayStore.ToJson(recording));
+        string? preferencesPath = null;
+        using var run = HeadlessGame.StartWith(
+            paths =>
+            {
+                Directory.CreateDirectory(paths.ConfigDir);
+                preferencesPath = Path.Combine(paths.ConfigDir, JsonFilePreferenceStore.fileName);
+                File.WriteAllText(preferencesPath, $"{{\"integers\":{{\"{Settings.googlePlayKey}\":1}}}}");
+            },
+            "--replay", replayPath);
+        run.Advance(1);
+        // The replay plays with the menus hidden; the in-game settings open over it.
+        run.Menus().IngameSettings.Show(true);
+        run.Settle();
+
+        Assert.True(run.Game.Settings.GooglePlay);
+        Assert.Contains($"\"{Settings.googlePlayKey}\": 1", File.ReadAllText(preferencesPath!));
+    }
 }

@@ -6,8 +6,13 @@ public class FontLocatorTests
 {
     private sealed class FakeQuery(Dictionary<string, (string, string)> answers) : IFontQuery
     {
-        public (string Family, string File)? Match(string pattern) =>
-            answers.TryGetValue(pattern, out var answer) ? answer : null;
+        public List<string> Asked { get; } = [];
+
+        public (string Family, string File)? Match(string pattern)
+        {
+            Asked.Add(pattern);
+            return answers.TryGetValue(pattern, out var answer) ? answer : null;
+        }
     }
 
     private static FontLocator Linux(Dictionary<string, (string, string)> answers, params string[] files) =>
@@ -26,6 +31,19 @@ public class FontLocatorTests
     }
 
     [Fact]
+    public void TheUsualFilesAreTakenWithoutAskingFontconfig()
+    {
+        const string dejaVu = "/usr/share/fonts/truetype/dejavu/";
+        var query = new FakeQuery(new() { ["DejaVu Sans:style=Book"] = ("DejaVu Sans", "/fonts/a.ttf") });
+        var locator = new FontLocator(OSPlatform.Linux, query,
+            new[] { "/fonts/a.ttf", dejaVu + "DejaVuSans.ttf", dejaVu + "DejaVuSans-Bold.ttf", dejaVu + "DejaVuSans-Oblique.ttf" }.Contains, "");
+
+        Assert.Equal(new FontFiles(dejaVu + "DejaVuSans.ttf", dejaVu + "DejaVuSans-Bold.ttf", dejaVu + "DejaVuSans-Oblique.ttf"),
+            locator.Find(FontScript.Latin));
+        Assert.Empty(query.Asked);
+    }
+
+    [Fact]
     public void AnotherFamilyFromFontconfigIsPassedOverForTheUsualPath()
     {
         const string usual = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
@@ -33,6 +51,15 @@ public class FontLocatorTests
             "/fonts/liberation.ttf", usual);
 
         Assert.Equal(usual, locator.Find(FontScript.Latin)?.Regular);
+    }
+
+    [Fact]
+    public void AnotherFamilyFromFontconfigIsNoLatinFont()
+    {
+        var locator = Linux(new() { ["DejaVu Sans:style=Book"] = ("Liberation Sans", "/fonts/liberation.ttf") },
+            "/fonts/liberation.ttf");
+
+        Assert.Null(locator.Find(FontScript.Latin));
     }
 
     [Fact]

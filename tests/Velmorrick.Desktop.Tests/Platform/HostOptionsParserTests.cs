@@ -18,7 +18,7 @@ public class HostOptionsParserTests
         [
             "--data-dir", "saves", "--config-dir", "prefs", "--windowed", "1600x900",
             "--start", "PlayerType/Velmorrick", "Dungeon/Caves", "3", "--seed", "-42",
-            "--screenshot", "shot.png", "--after-seconds", "2.5", "--profile", "10", "--no-audio",
+            "--screenshot", "shot.png", "--after-seconds", "2.5", "--profile", "10", "--uncapped", "--no-audio",
             "--script", "input.txt", "--dump-state", "state.json", "--stdin-commands",
         ]);
 
@@ -31,6 +31,7 @@ public class HostOptionsParserTests
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal(2.5, options.ScreenshotAfterSeconds);
         Assert.Equal(10, options.ProfileSeconds);
+        Assert.True(options.Uncapped);
         Assert.True(options.NoAudio);
         Assert.Equal("input.txt", options.ScriptPath);
         Assert.Equal("state.json", options.DumpStatePath);
@@ -48,6 +49,18 @@ public class HostOptionsParserTests
 
         Assert.True(result.IsValid, result.Error);
         Assert.Equal(seed, result.Options!.Start!.Seed);
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("0.5", 0.5)]
+    [InlineData("3600", 3600)]
+    public void AScreenshotCanBeTakenOfTheFirstFrameOrAnyLaterOne(string seconds, double expected)
+    {
+        var result = HostOptionsParser.Parse(["--screenshot", "shot.png", "--after-seconds", seconds]);
+
+        Assert.True(result.IsValid, result.Error);
+        Assert.Equal(expected, result.Options!.ScreenshotAfterSeconds);
     }
 
     [Theory]
@@ -71,7 +84,8 @@ public class HostOptionsParserTests
     [InlineData("--screenshot shot.png", "go together")]
     [InlineData("--after-seconds 2", "go together")]
     [InlineData("--screenshot shot.bmp --after-seconds 2", "must name a .png file")]
-    [InlineData("--screenshot shot.png --after-seconds 0", "is not a number of seconds")]
+    [InlineData("--screenshot shot.png --after-seconds -1", "is not a number of seconds from 0")]
+    [InlineData("--profile 0", "is not a number of seconds above 0")]
     [InlineData("--profile -3", "is not a number of seconds")]
     [InlineData("--profile NaN", "is not a number of seconds")]
     public void BadCommandLinesAreRefusedWithAMessageNamingTheFault(string line, string message)

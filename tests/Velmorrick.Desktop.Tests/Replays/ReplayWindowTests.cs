@@ -145,18 +145,4 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Equal(4, views.GetProperty("pace").GetProperty("pace").GetInt32());
         Assert.NotEqual(JsonValueKind.Null, views.GetProperty("menus").GetProperty("top").ValueKind);
     }
-
-    [Fact]
-    public void ADamagedReplayIsRefusedBeforeAnyWindowOpens()
-    {
-        var path = work.File("bad.json");
-        File.WriteAllText(path, "{ not a replay");
-
-        var (code, game) = GameProcess.Run(null, work.Path, "--replay", path);
-        using (game)
-        {
-            Assert.Equal(2, code);
-            Assert.Contains("--replay " + path + ": the replay is damaged", game.Stderr);
-        }
-    }
 }

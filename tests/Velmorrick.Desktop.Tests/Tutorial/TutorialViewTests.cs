@@ -53,6 +53,36 @@ public sealed class TutorialViewTests
     }
 
     [Fact]
+    public void ATileTheLessonShutsGetsNoGoldMarkAndAClickThereSaysWhyInThePanel()
+    {
+        using var run = StartTutorial();
+        var view = run.Views.Tutorial!;
+        run.Hero.GetAttacked(run.Hero.Tile!.Position + GridVector.Up, (Routine?)null);
+        run.Advance(1.2);
+        var hand = new RecordingHand();
+        foreach (var tile in run.Board.tileViews)
+        {
+            tile.HandView = hand;
+        }
+
+        var groups = run.Board.ShowPlayerMoves(new Card(run.Game.Content.GetPiece("Piece/ChessQueen")));
+        run.Advance(0.5);
+        var reached = groups.SelectMany(g => g).ToList();
+        var shut = reached.Where(t => t.Tile!.IsTutorialLocked).ToList();
+        Assert.NotEmpty(shut);
+        Assert.All(shut, t => Assert.False(t.movementTelegraph.Visual.visible && t.movementTelegraph.Visual.color.A > 0, $"{t} is marked"));
+        Assert.All(reached.Except(shut), t => Assert.Equal(Palette.gold, t.movementTelegraph.Visual.color));
+
+        run.PointAt(shut[0].Position);
+        run.Click();
+        run.Advance(1.2);
+
+        Assert.Empty(hand.Played);
+        Assert.Equal(Text(run, Tutorial.topRowLockPhrase), view.tooltip.Text);
+        Assert.Equal(1, view.tooltip.Visual.alpha);
+    }
+
+    [Fact]
     public void TheLootLessonHoldsTheShopUntilItsButtonWhichAGamepadPlayerFindsChosen()
     {
         using var run = StartTutorial();

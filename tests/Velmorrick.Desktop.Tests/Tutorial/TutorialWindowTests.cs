@@ -111,11 +111,14 @@ public sealed class TutorialWindowTests : IDisposable
         var refused = GameState.Read(files["refused"]);
         Assert.Equal((1, 1), Hero(refused));
         Assert.True(refused.Scene.GetProperty("hero").GetProperty("acceptingInput").GetBoolean());
+        // The refused click is answered: the panel says why the tile is shut.
+        Assert.Equal(Tutorial.topRowLockPhrase, Lesson(refused).GetProperty("phrase").GetString());
 
         var again = GameState.Read(files["again"]);
         Assert.Equal((1, 4), Hero(again));
         Assert.Equal(1, again.Scene.GetProperty("hero").GetProperty("lives").GetInt32());
-        Assert.Equal(Tutorial.damagePhrase, Lesson(again).GetProperty("phrase").GetString());
+        // A second blow teaches nothing new: the hint stays up.
+        Assert.Equal(Tutorial.topRowLockPhrase, Lesson(again).GetProperty("phrase").GetString());
         Assert.Equal(20, Locked(again).Count());
 
         var promoted = GameState.Read(files["promoted"]);

@@ -27,11 +27,12 @@ internal sealed class HeadlessGame : IDisposable
     private readonly IDisposable logCapture;
     private double time;
 
-    private HeadlessGame(HostOptions options)
+    private HeadlessGame(HostOptions options, Action<HostPaths>? prepare = null)
     {
         logCapture = Log.Capture(GameLog);
         Input = new InputLayer([Device]);
         var paths = new HostPaths(Path.Combine(folder.Path, "data"), Path.Combine(folder.Path, "config"));
+        prepare?.Invoke(paths);
         Services = HostServices.Headless(options, paths, new HostLog(HostLogText), Input, ArtSpriteSource.LoadShipped(new HostLog(HostLogText)),
             new FakeMeasurer(), new Random(7));
         SceneHost? host = null;
@@ -71,6 +72,17 @@ internal sealed class HeadlessGame : IDisposable
         var parsed = HostOptionsParser.Parse(["--no-audio", .. args]);
         Assert.True(parsed.IsValid, parsed.Error);
         return new HeadlessGame(parsed.Options!);
+    }
+
+    /// <summary>
+    /// Starts the program as <see cref="Start"/> does, after <paramref name="prepare"/> has put files into its
+    /// data and config folders (which it must create), as an earlier launch would have left them.
+    /// </summary>
+    public static HeadlessGame StartWith(Action<HostPaths> prepare, params string[] args)
+    {
+        var parsed = HostOptionsParser.Parse(["--no-audio", .. args]);
+        Assert.True(parsed.IsValid, parsed.Error);
+        return new HeadlessGame(parsed.Options!, prepare);
     }
 
     /// <summary>A seeded run of the first character in the Caves at <paramref name="chain"/>.</summary>

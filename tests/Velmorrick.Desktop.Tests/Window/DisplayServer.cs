@@ -23,7 +23,7 @@ public sealed class DisplayServer : IDisposable
             return;
         }
         var xvfbPath = Tools.Find("Xvfb")
-            ?? throw new InvalidOperationException("No DISPLAY is set and Xvfb is not installed (apt-get install xvfb); .ci/run installs it.");
+            ?? throw new InvalidOperationException(missingDisplay);
         var number = FreeDisplayNumber();
         var info = new ProcessStartInfo(xvfbPath)
         {
@@ -53,6 +53,9 @@ public sealed class DisplayServer : IDisposable
         Display = $":{number}";
     }
 
+    /// <summary>Why the window tests cannot run here, with the command that mends it.</summary>
+    public const string missingDisplay = "No DISPLAY is set and Xvfb is not installed: run .ci/install-packages (or apt-get install xvfb xauth libgl1 libgl1-mesa-dri xdotool), or run the tests with .ci/test.";
+
     /// <summary>The DISPLAY value for child processes.</summary>
     public string Display { get; }
 
@@ -60,7 +63,7 @@ public sealed class DisplayServer : IDisposable
     public static string? SkipReason =>
         IsCi || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || Tools.Find("Xvfb") is not null
             ? null
-            : "no X display and no Xvfb on this machine";
+            : missingDisplay;
 
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
@@ -114,6 +117,15 @@ public sealed class DisplayServer : IDisposable
 public sealed class WindowCollection : ICollectionFixture<DisplayServer>
 {
     public const string name = "Window";
+}
+
+/// <summary>A table of cases that need an X display; skipped only off CI when the machine has none.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        Skip = DisplayServer.SkipReason;
+    }
 }
 
 /// <summary>A test that needs an X display (and maybe a tool); skipped only off CI when the machine has none.</summary>

@@ -81,6 +81,7 @@ public sealed class GameProcess : IDisposable
         if (display is null)
         {
             info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
         }
         else
         {

@@ -235,33 +235,65 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((1000, 800), (backState.GetProperty("windowWidth").GetInt32(), backState.GetProperty("windowHeight").GetInt32()));
     }
 
-    [WindowFact]
-    public void TheFontsCoverLatinAndCjkTextAndAVirtualDisplayCountsAsSixtyHertz()
+    [WindowTheory]
+    [InlineData("English", false)]
+    [InlineData("日本語", true)]
+    public void TheFontsCoverTheChosenLanguageWithTheCjkFaceOnlyForCjkAndAVirtualDisplayCountsAsSixtyHertz(string language, bool cjk)
     {
         var state = work.File("state.json");
+        Directory.CreateDirectory(Path.Combine(work.Path, "config"));
+        File.WriteAllText(Path.Combine(work.Path, "config", JsonFilePreferenceStore.fileName),
+            $$"""{ "strings": { "Language": "{{language}}" } }""");
 
         Assert.Equal(0, RunGame("--script", Script("0.3 quit"), "--dump-state", state));
 
         var root = GameState.Read(state).Root;
         var fonts = root.GetProperty("fonts").EnumerateArray().Select(f => f.GetString()!).ToArray();
         Assert.Contains(fonts, f => f.EndsWith("DejaVuSans.ttf"));
-        Assert.Contains(fonts, f => f.EndsWith(".ttc"));
+        Assert.Equal(cjk, fonts.Any(f => f.EndsWith(".ttc")));
         Assert.Equal(60, root.GetProperty("refreshRate").GetInt32());
         Assert.False(root.GetProperty("audio").GetBoolean());
     }
 
     [WindowFact]
-    public void TheProfilePrintsOneLineOfFrameFigures()
+    public void AScreenshotAfterNoSecondsIsTakenOfTheFirstFrameWhoseStepIsNothing()
     {
-        var (code, game) = GameProcess.Run(display.Display, work.Path, "--no-audio", "--profile", "2");
+        var shot = work.File("first.png");
+        var state = work.File("first.json");
+
+        Assert.Equal(0, RunGame(["--windowed", "1280x720", "--screenshot", shot, "--after-seconds", "0", "--dump-state", state, .. seededRun]));
+
+        Assert.Equal((1280, 720), (Png.Read(shot).Width, Png.Read(shot).Height));
+        var root = GameState.Read(state).Root;
+        Assert.Equal(1, root.GetProperty("frames").GetInt32());
+        // The start-up before the first frame is no step of the game's time.
+        Assert.Equal(0, root.GetProperty("seconds").GetDouble());
+    }
+
+    [WindowTheory]
+    [InlineData(false, 60, true)]
+    [InlineData(true, 0, false)]
+    public void TheProfilePrintsOneLineOfFrameFiguresAtTheSettingsPaceOrUncappedWhenAsked(bool uncapped, int cap, bool vsync)
+    {
+        var state = work.File("state.json");
+        string[] args = ["--no-audio", "--profile", "3", "--dump-state", state, .. seededRun];
+        var (code, game) = GameProcess.Run(display.Display, work.Path, uncapped ? [.. args, "--uncapped"] : args);
         using (game)
         {
             Assert.Equal(0, code);
             var line = game.Stdout.Split('\n').Single(l => l.StartsWith("frames:"));
             output.WriteLine(line);
-            var match = Regex.Match(line, @"^frames: (\d+), update ms median: [\d.]+, frame ms median: [\d.]+, allocated bytes/frame: [\d.]+, startup ms: \d+, peak MB: [\d.]+\s*$");
+            var match = Regex.Match(line,
+                @"^frames: (\d+), update ms median: [\d.]+, frame ms median: [\d.]+, allocated bytes/frame: [\d.]+, steady frames allocating: (\d+) of (\d+), startup ms: \d+, peak MB: [\d.]+, steady cpu %: [\d.]+\s*$");
             Assert.True(match.Success, line);
-            Assert.True(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) > 10);
+            var frames = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+            var steady = int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture);
+            Assert.InRange(steady, 1, frames - FrameProfiler.warmUpFrames);
+            Assert.InRange(int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), 0, steady);
         }
+        // A new game applies the stored frame-rate mode; --uncapped holds against it.
+        var root = GameState.Read(state).Root;
+        Assert.Equal(cap, root.GetProperty("frameRateCap").GetInt32());
+        Assert.Equal(vsync, root.GetProperty("vsync").GetBoolean());
     }
 }

@@ -43,7 +43,7 @@ public class ShippedArtTests
     public void EverySpriteOfEverySheetParses()
     {
         // Loading parses every file and stops at the first broken one.
-        Assert.Equal(["enemies", "heroes", "icons", "pieces", "tiles", "ui", "upgrades"], library.Value.Sheets);
+        Assert.Equal(["backdrops", "enemies", "frames", "heroes", "icons", "pieces", "tiles", "ui", "upgrades"], library.Value.Sheets);
         Assert.All(library.Value.Sheets, sheet => Assert.NotEmpty(library.Value.Names(sheet)));
     }
 
@@ -64,6 +64,25 @@ public class ShippedArtTests
 
         string[] missing = [.. named.Where(sprite => !library.Value.TryGet(sprite, out _))];
         Assert.Equal([], missing);
+    }
+
+    [Fact]
+    public void EverySpriteAndColourADungeonsLookNamesIsDrawnAndEveryDungeonHasALookOfItsOwn()
+    {
+        var content = ContentDatabase.LoadGame(ContentDatabase.DefaultDirectory);
+        var looks = content.Dungeons.Select(dungeon => dungeon.look).ToArray();
+
+        string[] missing = [.. looks.SelectMany(look => look.Sprites()).Where(sprite => !library.Value.TryGet(sprite, out _))];
+        char[] unknown = [.. looks.SelectMany(look => look.Colors()).Where(letter => !library.Value.Palette.TryGetColor(letter, out _))];
+        Assert.Equal([], missing);
+        Assert.Equal([], unknown);
+        Assert.DoesNotContain(DungeonLook.Plain, looks);
+        // No two dungeons share a tile, a frame or a backdrop, so a screenshot tells which dungeon it shows.
+        Assert.Equal(looks.Length, looks.Select(look => look.tileLight).Distinct().Count());
+        Assert.Equal(looks.Length, looks.Select(look => look.tileDark).Distinct().Count());
+        Assert.Equal(looks.Length, looks.Select(look => look.frame).Distinct().Count());
+        Assert.Equal(looks.Length, looks.Select(look => look.backdrop).Distinct().Count());
+        Assert.All(looks, look => Assert.True(look.lightVariants.Count > 0 && look.darkVariants.Count > 0 && look.variantPercent > 0 && look.ambient is not null));
     }
 
     [Fact]
@@ -88,6 +107,9 @@ public class ShippedArtTests
         Assert.All(library.Value.Names("enemies"), name => AssertSize("enemies", name, 16, 16));
         Assert.All(library.Value.Names("tiles"), name => AssertSize("tiles", name, 16, 16));
         Assert.All(library.Value.Names("icons"), name => AssertSize("icons", name, 11, 11));
+        // A backdrop covers the 1280 by 720 screen at six virtual pixels an art pixel; a frame is three by three cells of three.
+        Assert.All(library.Value.Names("backdrops"), name => AssertSize("backdrops", name, 214, 120));
+        Assert.All(library.Value.Names("frames"), name => AssertSize("frames", name, 9, 9));
         Assert.All(heroes, hero =>
         {
             Assert.Contains(SizeOf("heroes", hero), new[] { (16, 16), (20, 20) });
@@ -107,6 +129,28 @@ public class ShippedArtTests
             Assert.Equal([Colors.White], colours);
         });
     }
+
+    [Fact]
+    public void EveryShogiPieceHasAShapeOfItsOwnAndAPromotedOneKeepsItsTile()
+    {
+        var shogi = library.Value.Names("pieces").Where(name => name.StartsWith("Shogi", StringComparison.Ordinal)).ToArray();
+        string Shape(string name)
+        {
+            Assert.True(library.Value.TryGet("pieces", name, out var image), name);
+            return string.Concat(Pixels(image).Select(pixel => pixel.A == 0 ? '.' : 'W'));
+        }
+
+        // No two pieces look alike, not even the five that move like gold.
+        Assert.Equal(shogi.Length, shogi.Select(Shape).Distinct().Count());
+        // A promoted piece stands on the tile of the piece it was: the same outline, plus its band.
+        (string Piece, string Promoted)[] promotions =
+            [("ShogiPawn", "ShogiTokin"), ("ShogiLance", "ShogiPromotedLance"), ("ShogiKnight", "ShogiPromotedKnight"), ("ShogiSilver", "ShogiPromotedSilver"), ("ShogiBishop", "ShogiHorse"), ("ShogiRook", "ShogiDragon")];
+        Assert.All(promotions, pair => Assert.Equal(Outline(Shape(pair.Piece)), Outline(Shape(pair.Promoted))));
+    }
+
+    /// <summary>Each row's first and last filled column: the tile's silhouette without the marks cut inside it.</summary>
+    private static string Outline(string shape) =>
+        string.Join(",", shape.Chunk(16).Select(row => new string(row)).Select(row => $"{row.IndexOf('W')}-{row.LastIndexOf('W')}"));
 
     [Theory]
     [InlineData("button", 4)]

@@ -75,6 +75,67 @@ public class DungeonContentTests
         Assert.Equal(field, error.Field);
     }
 
+    private const string goodLook = """
+        { "tileLight": "tiles/caves-light", "tileDark": "tiles/caves-dark", "lightVariants": ["tiles/caves-light-crystal"],
+          "variantPercent": 20, "frame": "frames/caves", "backdrop": "backdrops/caves", "accents": "CQ",
+          "ambient": { "colors": "CQ", "perSecond": 4, "driftX": 0, "driftY": -3, "lifetime": 5 } }
+        """;
+
+    [Fact]
+    public void ALookIsReadWithItsSpritesAndColoursAndADungeonWithoutOneHasThePlainBoard()
+    {
+        var caves = CavesWithLook(goodLook);
+
+        var dungeons = DungeonContent.Load(new[] { File("a.json", tutorial), File("b.json", caves) }, Database());
+
+        Assert.Same(DungeonLook.Plain, dungeons[0].look);
+        var look = dungeons[1].look;
+        Assert.Equal(
+            new[] { "tiles/caves-light", "tiles/caves-dark", "tiles/caves-light-crystal", "frames/caves", "backdrops/caves" },
+            look.Sprites());
+        Assert.Equal((20, "CQ"), (look.variantPercent, look.accents));
+        Assert.Empty(look.darkVariants);
+        Assert.NotNull(look.ambient);
+        Assert.Equal((-3f, 5f, 1), (look.ambient.driftY, look.ambient.lifetime, look.ambient.size));
+        Assert.Equal("CQCQ", string.Concat(look.Colors()));
+    }
+
+    [Theory]
+    [InlineData("\"tileDark\": \"tiles/caves-dark\", ", "", "look.tileDark", "missing")]
+    [InlineData("\"frames/caves\"", "\"caves\"", "look.frame", "not a sprite reference")]
+    [InlineData("[\"tiles/caves-light-crystal\"]", "[\"tiles/a/b\"]", "look.lightVariants", "not a sprite reference")]
+    [InlineData("\"variantPercent\": 20", "\"variantPercent\": 120", "look.variantPercent", "out of range")]
+    [InlineData("\"accents\": \"CQ\"", "\"accents\": \"C.Q\"", "look.accents", "palette letters")]
+    [InlineData("\"colors\": \"CQ\"", "\"colors\": \"C\"", "look.ambient.colors", "must be 2 palette letters")]
+    [InlineData("\"perSecond\": 4", "\"perSecond\": 400", "look.ambient.perSecond", "out of range")]
+    [InlineData("\"lifetime\": 5", "\"lifetime\": 0", "look.ambient.lifetime", "out of range")]
+    [InlineData("\"lifetime\": 5", "\"lifetime\": 5, \"speed\": 2", "look.ambient.speed", "unknown field")]
+    [InlineData("\"accents\": \"CQ\"", "\"accent\": \"CQ\"", "look.accent", "unknown field")]
+    public void ABrokenLookIsRefusedNamingTheDungeonAndTheField(string good, string broken, string field, string problem)
+    {
+        Assert.Contains(good, goodLook);
+        var caves = CavesWithLook(goodLook.Replace(good, broken, StringComparison.Ordinal));
+
+        var error = Assert.Throws<ContentException>(() => DungeonContent.Load(new[] { File("a.json", tutorial), File("caves.json", caves) }, Database()));
+
+        Assert.Equal(("dungeons/caves.json", "Caves", field), (error.File, error.Record, error.Field));
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void ALookThatIsNoRecordIsRefused()
+    {
+        var error = Assert.Throws<ContentException>(() => DungeonContent.Load(new[] { File("a.json", tutorial), File("caves.json", CavesWithLook("\"Look/Caves\"")) }, Database()));
+
+        Assert.Equal("look", error.Field);
+        Assert.Contains("expected a record", error.Message);
+    }
+
+    private static string CavesWithLook(string look) => $$"""
+        { "name": "Caves", "order": 1, "championTrait": "Trait/Champion", "possibleEnemies": ["EnemyType/Rat"],
+          "dungeonFloorSeeds": [ { "mana": 6, "seedEnemies": ["EnemyType/Rat"] } ], "look": {{look}} }
+        """;
+
     private static ContentFile File(string name, string text) => new("dungeons/" + name, "[" + text + "]");
 
     private static ContentDatabase Database()

@@ -28,6 +28,30 @@ public class FloorGenerationTests
         Assert.Equal(100 - (10 * multiplier), floor.extraMana, 3);
     }
 
+    [Theory]
+    // Seeds of 10 mana whose own enemies cost exactly the raised budget: 1.4, 1.5 and 1.7 times 10,
+    // and 1.2 times 5 from enemies at half a mana. A float multiplier left a sliver over and drew a newcomer.
+    [InlineData(3, 10, 7, 2.0f)]
+    [InlineData(4, 10, 7, 2.0f)]
+    [InlineData(5, 10, 5, 3.0f)]
+    [InlineData(6, 10, 6, 2.5f)]
+    [InlineData(9, 10, 17, 1.0f)]
+    [InlineData(1, 5, 12, 0.5f)]
+    public void ASeedThatCostsExactlyTheRaisedBudgetGetsNoNewcomer(int chainLevel, int mana, int count, float cost)
+    {
+        var seedEnemy = Kind("S", cost);
+        var dungeon = Generated("Caves", new[] { Kind("A", 1) }, Seed(mana, Enumerable.Repeat(seedEnemy, count).ToArray()));
+        var random = new ScriptedRandom();
+
+        var floor = dungeon.GetFloor(0, chainLevel, random);
+
+        Assert.Equal(count, floor.Enemies.Count);
+        Assert.Equal(0f, floor.extraMana);
+        // No pick of a newcomer: the only draws are the shuffle of the cells (the top three rows, or four from 16 enemies).
+        int cells = count < Dungeon.fourRowsFrom ? 15 : 20;
+        Assert.Equal(Enumerable.Range(1, cells - 1).Reverse().Select(i => $"int [0, {i})"), random.Draws);
+    }
+
     [Fact]
     public void ASeedThatAlreadyCostsTheBudgetMakesNoDrawBeforeTheShuffle()
     {

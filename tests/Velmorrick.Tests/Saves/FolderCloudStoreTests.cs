@@ -166,6 +166,44 @@ public sealed class FolderCloudStoreTests
         Assert.Empty(notices);
     }
 
+    [Theory]
+    [InlineData("/media/usb/Velmorrick")]
+    [InlineData("")]
+    public void AFolderThatCannotBeReachedIsToldAsUnreachableUntilASignInReachesIt(string setting)
+    {
+        // The named folder is on a drive that is not mounted; the default one has a file in its place.
+        files.CreateFolder("/data");
+        files.WriteAllText(cloudFolder, "not a folder");
+        var store = Create(setting);
+
+        store.Initialise(signInAutomatically: true);
+
+        Assert.False(store.IsSignedIn);
+        Assert.True(store.IsUnreachable);
+        Assert.Contains(log.Errors, line => line.Contains("syncing pauses for this launch", StringComparison.Ordinal) || line.Contains("A file stands", StringComparison.Ordinal));
+        files.Delete(cloudFolder);
+        files.CreateFolder(store.Folder);
+        store.SignIn();
+        Assert.True(store.IsSignedIn);
+        Assert.False(store.IsUnreachable);
+    }
+
+    [Fact]
+    public void AFolderThatVanishesIsUnreachable()
+    {
+        var drive = new FaultyFileSystem();
+        drive.CreateFolder("/media/usb");
+        var store = new FolderCloudStore(drive, "/media/usb", mayCreateFolder: false, StartWatcher, log);
+        store.SignIn();
+        Assert.False(store.IsUnreachable);
+
+        drive.VanishedFolders.Add("/media/usb");
+        watchers[0].Fail();
+        store.Update();
+
+        Assert.True(store.IsUnreachable);
+    }
+
     private FolderCloudStore SignedIn()
     {
         var store = Create("");

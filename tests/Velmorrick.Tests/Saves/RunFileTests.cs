@@ -131,14 +131,16 @@ public sealed class RunFileTests
     {
         files.WriteAllText(runPath, "{}");
         files.FailOn(FileOperation.Delete);
+        files.FailOn(FileOperation.Write);
         files.FailOn(FileOperation.Copy);
 
         Assert.False(saves.DeleteRun());
         Assert.False(saves.BackupRun());
 
-        Assert.Equal(2, log.Errors.Count);
+        Assert.Equal(3, log.Errors.Count);
         Assert.StartsWith("[SaveManager.DeleteRun] ", log.Errors[0]);
-        Assert.StartsWith("[SaveManager.BackupRun] ", log.Errors[1]);
+        Assert.StartsWith("[SaveManager.DeleteRun] ", log.Errors[1]);
+        Assert.StartsWith("[SaveManager.BackupRun] ", log.Errors[2]);
         Assert.Equal("{}", files.ReadAllText(runPath));
     }
 

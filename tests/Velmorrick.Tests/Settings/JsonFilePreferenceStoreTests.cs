@@ -137,5 +137,54 @@ public sealed class JsonFilePreferenceStoreTests
         Assert.Empty(log.Errors);
     }
 
+    private const string goodCopy = "{\"integers\":{\"SelectedChain\":3},\"floats\":{\"MasterVolume\":0.25},\"strings\":{\"Language\":\"Polski\"}}";
+
+    [Theory]
+    [InlineData(goodCopy, null, PreferencesLoadOutcome.Restored)]
+    [InlineData("{\"integers\":", goodCopy, PreferencesLoadOutcome.Restored)]
+    [InlineData(null, goodCopy, PreferencesLoadOutcome.Restored)]
+    [InlineData("[1]", "", PreferencesLoadOutcome.Reset)]
+    [InlineData(null, null, PreferencesLoadOutcome.Reset)]
+    public void ADamagedFileIsRestoredFromItsBackupOrUnfinishedWriteBeforeTheDefaults(string? backup, string? temporary, PreferencesLoadOutcome outcome)
+    {
+        files.CreateFolder(folder);
+        files.WriteAllText(filePath, "{\"integers\":{\"SelectedCh");
+        if (backup is not null)
+        {
+            files.WriteAllText(filePath + ".bak", backup);
+        }
+        if (temporary is not null)
+        {
+            files.WriteAllText(filePath + ".tmp", temporary);
+        }
+
+        var store = Open();
+
+        Assert.Equal(outcome, store.TakeLoadOutcome());
+        Assert.Equal(PreferencesLoadOutcome.Loaded, store.TakeLoadOutcome());
+        var restored = outcome == PreferencesLoadOutcome.Restored;
+        Assert.Equal(restored ? (3, 0.25f, "Polski") : (0, 0.75f, ""), (store.GetInt("SelectedChain", 0), store.GetFloat("MasterVolume", 0.75f), store.GetString("Language", "")));
+        Assert.Equal("{\"integers\":{\"SelectedCh", files.ReadAllText("/config/preferences.json.2503040506.bak"));
+
+        // The launch goes on writing its keys: the values it restored stay, and a good backup is never replaced by defaults.
+        store.SetString("NEndTurn", "<Keyboard>/space");
+        store.SetString("NHeroAction", "<Keyboard>/backquote");
+        var reopened = Open();
+        Assert.Equal(restored ? 3 : 0, reopened.GetInt("SelectedChain", 0));
+        Assert.Equal("<Keyboard>/backquote", reopened.GetString("NHeroAction", ""));
+        if (restored)
+        {
+            Assert.Contains("\"SelectedChain\": 3", files.ReadAllText(filePath + ".bak"));
+        }
+    }
+
+    [Fact]
+    public void AMissingFileIsTheFirstLaunchAndAGoodOneIsLoaded()
+    {
+        Assert.Equal(PreferencesLoadOutcome.Missing, Open().TakeLoadOutcome());
+        Open().SetInt("SelectedChain", 1);
+        Assert.Equal(PreferencesLoadOutcome.Loaded, Open().TakeLoadOutcome());
+    }
+
     private JsonFilePreferenceStore Open() => JsonFilePreferenceStore.Open(files, folder, clock, log);
 }

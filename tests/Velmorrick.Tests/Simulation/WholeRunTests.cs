@@ -24,7 +24,7 @@ public class WholeRunTests
         var content = TestGame.ShippedContent;
         foreach (int seed in new[] { 11, 12 })
         {
-            var options = new RunOptions(character, dungeon, chain, seed) { GauntletLevels = gauntletLevels };
+            var options = new RunOptions(character, dungeon, chain, seed) { GauntletLevels = gauntletLevels, KeepTrace = true };
 
             var first = RunSimulation.Play(content, content.Dungeons, options);
             var again = RunSimulation.Play(content, content.Dungeons, options);
@@ -33,6 +33,9 @@ public class WholeRunTests
             Assert.True(first.Lost || first.Won || first.Stalled, $"seed {seed} ended neither way");
             Assert.True(first.Actions > 0);
             Assert.Equal(first.Trace, again.Trace);
+            Assert.Equal(first.Digest, again.Digest);
+            // Without the trace the run plays the same, to the same digest.
+            Assert.Equal(first.Digest, RunSimulation.Play(content, content.Dungeons, options with { KeepTrace = false }).Digest);
             Assert.Equal((first.Won, first.Lost, first.FloorReached, first.Turns), (again.Won, again.Lost, again.FloorReached, again.Turns));
         }
     }

@@ -62,7 +62,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void WinningTheTutorialClearsTheMessageHoldsTheRunAndReturnsToTheDungeonSelectWithTheCavesChosen()
+    public void WinningTheTutorialSaysItIsCompleteHoldsTheRunAndReturnsToTheDungeonSelectWithTheCavesChosen()
     {
         var run = TutorialRun.Start();
         var game = run.Game;
@@ -76,7 +76,8 @@ public class TutorialTests
         Assert.True(run.Test.RunUntil(() => game.FloorIndex == 1 && game.EnemyManager.EnemiesCount > 0));
 
         run.WinFloor();
-        Assert.Equal(("", false), run.Messages[^1]);
+        Assert.Equal((Tutorial.completePhrase, false), run.Messages[^1]);
+        Assert.Equal(Tutorial.completePhrase, game.Tutorial.CurrentPhrase);
         Assert.Equal(Dungeon.cavesId, game.Settings.SelectedDungeon);
         Assert.True(game.IsTutorialLocked);
 
@@ -152,6 +153,79 @@ public class TutorialTests
         Assert.Equal(1, run.Test.Hero.Lives);
     }
 
+    [Theory]
+    [InlineData("hit first: sent to the top row, then promoted", "hit promote",
+        Tutorial.damagePhrase + " " + Tutorial.promotionPhrase, false)]
+    [InlineData("promoted, then hit in the same turn: the blow alone, the board open", "promote hit",
+        Tutorial.promotionPhrase + " " + Tutorial.damageAfterPromotionPhrase, false)]
+    [InlineData("promoted, hit, hit again: nothing more", "promote hit hit",
+        Tutorial.promotionPhrase + " " + Tutorial.damageAfterPromotionPhrase, false)]
+    [InlineData("hit twice before promoting: the lock stays", "hit hit",
+        Tutorial.damagePhrase, true)]
+    public void TheFirstHitAndTheFirstPromotionAreTaughtInTheOrderTheyCame(string what, string events, string phrases, bool locked)
+    {
+        var run = TutorialRun.Start();
+        foreach (var happening in events.Split(' '))
+        {
+            if (happening == "hit")
+            {
+                run.Hit();
+            }
+            else
+            {
+                Assert.True(run.Test.Hero.TryPromote(), what);
+            }
+        }
+
+        Assert.Equal(Tutorial.welcomePhrase + " " + phrases, string.Join(" ", run.Messages.Select(m => m.Phrase)));
+        Assert.True(locked == run.Game.Board.Tiles.Any(tile => tile.IsTutorialLocked), what);
+    }
+
+    [Fact]
+    public void ATriedLockedTileSaysWhyEachTimeAndAnOpenOneSaysNothing()
+    {
+        var run = TutorialRun.Start();
+        var game = run.Game;
+        var tutorial = game.Tutorial!;
+        var open = game.Board[1, 4];
+        var shut = game.Board[1, 2];
+        tutorial.ExplainLock(shut);
+        Assert.Equal(TutorialLock.None, tutorial.LockOn(shut));
+        Assert.Single(run.Messages);
+
+        run.Hit();
+        Assert.Equal((TutorialLock.TopRow, TutorialLock.None), (tutorial.LockOn(shut), tutorial.LockOn(open)));
+        tutorial.ExplainLock(open);
+        tutorial.ExplainLock(shut);
+        tutorial.ExplainLock(shut);
+        Assert.Equal([Tutorial.welcomePhrase, Tutorial.damagePhrase, Tutorial.topRowLockPhrase, Tutorial.topRowLockPhrase],
+            run.Messages.Select(m => m.Phrase));
+
+        // The lesson's own message was shown once; the hint does not count as it.
+        Assert.True(run.Test.Hero.TryPromote());
+        Assert.Equal(Tutorial.promotionPhrase, run.Messages[^1].Phrase);
+
+        run.WinFloor();
+        tutorial.ProgressWithButton();
+        Assert.True(run.Test.RunUntil(() => run.Test.Hero.IsAcceptingInput && game.ShopManager.Items.OfType<UpgradeItem>().Any()));
+        Assert.Equal(TutorialLock.ShopExit, tutorial.LockOn(game.Board.FloorExitTile));
+        tutorial.ExplainLock(game.Board.FloorExitTile);
+        Assert.Equal((Tutorial.shopExitLockPhrase, false), run.Messages[^1]);
+    }
+
+    [Fact]
+    public void ATutorialFloorsStashKeepsItsLastGoldPieceHoweverLongTheFloorTakes()
+    {
+        var run = TutorialRun.Start();
+        var loot = run.Game.LootManager;
+        for (int turn = 0; turn < LootManager.tutorialGold + 5; turn++)
+        {
+            loot.PopLast();
+        }
+
+        Assert.Equal(1, loot.FloorLoot.Count(piece => piece is Gold));
+    }
+
     [Fact]
     public void ThePromotionLockGivesWayWhenNoCardInHandReachesTheTopRow()
     {
@@ -215,6 +289,7 @@ public class TutorialTests
         [
             Tutorial.welcomePhrase, Tutorial.damagePhrase, Tutorial.promotionPhrase, Tutorial.lootPhrase, Tutorial.shopPhrase,
             Tutorial.upgradesPhrase, Tutorial.finalPhrase, Tutorial.finalGamepadPhrase, Tutorial.notchesPhrase, Tutorial.avoidedDeathPhrase,
+            Tutorial.damageAfterPromotionPhrase, Tutorial.completePhrase, Tutorial.topRowLockPhrase, Tutorial.shopExitLockPhrase,
         ];
 
         Assert.All(phrases, phrase => Assert.NotEqual("", registry.GetText(phrase)));

@@ -6,6 +6,8 @@ namespace Velmorrick.Desktop;
 /// The fonts of the running game: a Latin family (regular, bold, italic, bold italic where the system
 /// has them) and a CJK font for the characters the Latin family lacks. Each is read into memory by .NET
 /// and handed to raylib with every character the given texts use (raylib alone would load ASCII only).
+/// The CJK font is found and loaded only when a character first needs it (Japanese chosen, or a language
+/// name shown in its own script), so a game in a Latin or Cyrillic language never pays for it.
 /// With no font on the system, raylib's built-in font is used, and the log says so once.
 /// </summary>
 public sealed class FontLibrary : IDisposable
@@ -20,17 +22,23 @@ public sealed class FontLibrary : IDisposable
     private readonly FontFace? bold;
     private readonly FontFace? italic;
     private readonly FontFace? boldItalic;
-    private readonly FontFace? cjk;
     private readonly List<FontFace> owned;
+    private readonly Func<FontFace?>? loadCjk;
+    private readonly HostLog? log;
+    private FontFace? cjk;
+    private bool cjkTried;
 
-    private FontLibrary(FontFace regular, FontFace? bold, FontFace? italic, FontFace? boldItalic, FontFace? cjk, List<FontFace> owned)
+    private FontLibrary(FontFace regular, FontFace? bold, FontFace? italic, FontFace? boldItalic, List<FontFace> owned,
+        Func<FontFace?>? loadCjk = null, HostLog? log = null)
     {
         this.regular = regular;
         this.bold = bold;
         this.italic = italic;
         this.boldItalic = boldItalic;
-        this.cjk = cjk;
         this.owned = owned;
+        this.loadCjk = loadCjk;
+        this.log = log;
+        cjkTried = loadCjk is null;
     }
 
     /// <summary>Where the baseline lies below a line's top, as a share of the size (of the regular face).</summary>
@@ -44,20 +52,22 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Loads the system's fonts for the characters of <paramref name="texts"/>. Needs an open window.</summary>
     public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log)
     {
-        var used = new SortedSet<int>();
+        var set = new HashSet<int>();
         for (var c = 32; c < 127; c++)
         {
-            used.Add(c);
+            set.Add(c);
         }
         for (var c = 160; c < 256; c++)
         {
-            used.Add(c);
+            set.Add(c);
         }
-        AddCodepoints(used, alwaysLoaded);
+        AddCodepoints(set, alwaysLoaded);
         foreach (var text in texts)
         {
-            AddCodepoints(used, text);
+            AddCodepoints(set, text);
         }
+        var used = set.ToArray();
+        Array.Sort(used);
 
         var owned = new List<FontFace>();
         var latinFiles = locator.Find(FontScript.Latin);
@@ -66,7 +76,7 @@ public sealed class FontLibrary : IDisposable
         {
             log.Once("font.builtin", "No TrueType font was found for Latin text; using raylib's built-in font.");
             var builtIn = Raylib.GetFontDefault();
-            return new FontLibrary(new FontFace("raylib built-in font", builtIn, 0.8f, Advances(builtIn), true), null, null, null, null, owned);
+            return new FontLibrary(new FontFace("raylib built-in font", builtIn, 0.8f, Advances(builtIn), true), null, null, null, owned);
         }
         var latinSet = used.Where(latin.HasGlyph).ToArray();
         var regular = LoadFace(latinFiles!.Regular, latin, latinSet, log)!;
@@ -85,27 +95,43 @@ public sealed class FontLibrary : IDisposable
         var italic = Variant(latinFiles.Italic);
         var boldItalic = Variant(latinFiles.BoldItalic);
 
-        FontFace? cjk = null;
         var missing = used.Where(c => !latin.HasGlyph(c) && c > ' ').ToArray();
-        if (missing.Length > 0)
+        if (missing.Length == 0)
+        {
+            return new FontLibrary(regular, bold, italic, boldItalic, owned);
+        }
+        FontFace? LoadCjk()
         {
             var cjkFiles = locator.Find(FontScript.Cjk);
             var cjkFile = cjkFiles is null ? null : ReadFile(cjkFiles.Regular, log);
             var covered = cjkFile is null ? [] : missing.Where(cjkFile.HasGlyph).ToArray();
-            if (covered.Length > 0)
-            {
-                cjk = LoadFace(cjkFiles!.Regular, cjkFile!, covered, log);
-                if (cjk is not null)
-                {
-                    owned.Add(cjk);
-                }
-            }
+            var face = covered.Length > 0 ? LoadFace(cjkFiles!.Regular, cjkFile!, covered, log) : null;
             if (covered.Length < missing.Length)
             {
                 log.Once("font.missing", $"{missing.Length - covered.Length} characters of the texts have no font on this system and show as '?'.");
             }
+            return face;
         }
-        return new FontLibrary(regular, bold, italic, boldItalic, cjk, owned);
+        return new FontLibrary(regular, bold, italic, boldItalic, owned, LoadCjk, log);
+    }
+
+    /// <summary>Whether the CJK face is loaded (it is, once a character has needed it).</summary>
+    public bool HasCjkFace => cjk is not null;
+
+    /// <summary>The CJK face, loaded the first time a character the Latin family lacks is asked for. Needs the window.</summary>
+    private FontFace? Cjk()
+    {
+        if (!cjkTried)
+        {
+            cjkTried = true;
+            cjk = loadCjk!();
+            if (cjk is not null)
+            {
+                owned.Add(cjk);
+                log?.Info($"Fonts: {cjk.Name} loaded for CJK text");
+            }
+        }
+        return cjk;
     }
 
     /// <summary>The face that draws a character in a style; <paramref name="fakeBold"/> asks the renderer to thicken it.</summary>
@@ -124,10 +150,10 @@ public sealed class FontLibrary : IDisposable
             face = regular;
             fakeBold = (style & FontStyle.Bold) != 0;
         }
-        if (!face.HasGlyph(codepoint) && cjk is not null && cjk.HasGlyph(codepoint))
+        if (!face.HasGlyph(codepoint) && codepoint > ' ' && Cjk() is { } cjkFace && cjkFace.HasGlyph(codepoint))
         {
             fakeBold = (style & FontStyle.Bold) != 0;
-            return cjk;
+            return cjkFace;
         }
         return face;
     }
@@ -143,7 +169,7 @@ public sealed class FontLibrary : IDisposable
         owned.Clear();
     }
 
-    private static void AddCodepoints(SortedSet<int> set, string text)
+    private static void AddCodepoints(HashSet<int> set, string text)
     {
         for (var i = 0; i < text.Length; i++)
         {
@@ -172,13 +198,20 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    private static FontFace? LoadFace(string path, TrueTypeFile file, int[] codepoints, HostLog log)
+    private static unsafe FontFace? LoadFace(string path, TrueTypeFile file, int[] codepoints, HostLog log)
     {
         var font = Raylib.LoadFontFromMemory(".ttf", file.Data, bakedSize, codepoints, codepoints.Length);
         if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.BaseSize != bakedSize)
         {
             log.Warning($"[FontLibrary.LoadFace] raylib could not load {path}");
             return null;
+        }
+        // Text is drawn from the atlas texture alone: the copy of every glyph raylib keeps in memory for
+        // drawing into images is let go (unloading the font later frees nothing twice).
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
         // Bilinear inside the glyph atlas keeps scaled text smooth; the screen itself is scaled with point filtering.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

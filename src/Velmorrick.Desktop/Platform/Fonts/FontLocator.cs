@@ -21,7 +21,7 @@ public interface IFontQuery
 }
 
 /// <summary>
-/// Finds TrueType fonts on the system: DejaVu Sans on Linux (through fontconfig, else its usual paths),
+/// Finds TrueType fonts on the system: DejaVu Sans on Linux (at its usual paths, else through fontconfig),
 /// Segoe UI or Arial on Windows, Helvetica on macOS, and a CJK font such as WenQuanYi Micro Hei.
 /// </summary>
 public sealed class FontLocator
@@ -84,15 +84,21 @@ public sealed class FontLocator
 
     private FontFiles? FindLinuxLatin()
     {
-        var regular = Query("DejaVu Sans:style=Book", "DejaVu Sans") ?? Existing(dejaVu + "DejaVuSans.ttf");
+        // The usual files need no fontconfig: asking it starts a process for each face.
+        if (Existing(dejaVu + "DejaVuSans.ttf") is { } usual)
+        {
+            return new FontFiles(usual, Existing(dejaVu + "DejaVuSans-Bold.ttf"),
+                Existing(dejaVu + "DejaVuSans-Oblique.ttf"), Existing(dejaVu + "DejaVuSans-BoldOblique.ttf"));
+        }
+        var regular = Query("DejaVu Sans:style=Book", "DejaVu Sans");
         if (regular is null)
         {
             return null;
         }
         return new FontFiles(regular,
-            Query("DejaVu Sans:style=Bold", "DejaVu Sans") ?? Existing(dejaVu + "DejaVuSans-Bold.ttf"),
-            Query("DejaVu Sans:style=Oblique", "DejaVu Sans") ?? Existing(dejaVu + "DejaVuSans-Oblique.ttf"),
-            Query("DejaVu Sans:style=Bold Oblique", "DejaVu Sans") ?? Existing(dejaVu + "DejaVuSans-BoldOblique.ttf"));
+            Query("DejaVu Sans:style=Bold", "DejaVu Sans"),
+            Query("DejaVu Sans:style=Oblique", "DejaVu Sans"),
+            Query("DejaVu Sans:style=Bold Oblique", "DejaVu Sans"));
     }
 
     private FontFiles? FindLinuxCjk()

@@ -4,18 +4,22 @@ namespace Velmorrick.Desktop;
 
 /// <summary>
 /// What the game needs to know of a TrueType or OpenType font before raylib loads it: which characters it
-/// has (its cmap), where its baseline lies (hhea), and, for a font collection (.ttc), the first font
-/// rebuilt as a file of its own, since raylib's loader reads single fonts only.
+/// has (its cmap), where its baseline lies (hhea), how far each glyph moves the pen (hmtx), and, for a font
+/// collection (.ttc), the first font rebuilt as a file of its own, since raylib's loader reads single fonts only.
 /// </summary>
 public sealed class TrueTypeFile
 {
-    private readonly HashSet<int> codepoints;
+    private readonly Dictionary<int, int> glyphs;
+    private readonly ushort[] advanceWidths;
+    private readonly int lineSpan;
 
-    private TrueTypeFile(byte[] data, HashSet<int> codepoints, float ascentRatio)
+    private TrueTypeFile(byte[] data, Dictionary<int, int> glyphs, float ascentRatio, ushort[] advanceWidths, int lineSpan)
     {
         Data = data;
-        this.codepoints = codepoints;
+        this.glyphs = glyphs;
         AscentRatio = ascentRatio;
+        this.advanceWidths = advanceWidths;
+        this.lineSpan = lineSpan;
     }
 
     /// <summary>A single font, ready for raylib's from-memory loader.</summary>
@@ -24,7 +28,21 @@ public sealed class TrueTypeFile
     /// <summary>Ascender over ascender plus descender: where raylib puts the baseline, as a share of the size.</summary>
     public float AscentRatio { get; }
 
-    public bool HasGlyph(int codepoint) => codepoints.Contains(codepoint);
+    public bool HasGlyph(int codepoint) => glyphs.ContainsKey(codepoint);
+
+    /// <summary>
+    /// How far the glyph moves the pen at a pixel height of <paramref name="size"/>, as raylib's loader works
+    /// it out (scaled to the ascender-to-descender height, cut to whole pixels); null when the font lacks it.
+    /// </summary>
+    public float? Advance(int codepoint, int size)
+    {
+        if (!glyphs.TryGetValue(codepoint, out var glyph) || advanceWidths.Length == 0 || lineSpan <= 0)
+        {
+            return null;
+        }
+        var width = advanceWidths[Math.Min(glyph, advanceWidths.Length - 1)];
+        return (int)(width * (size / (float)lineSpan));
+    }
 
     /// <summary>Reads a font file's bytes; throws <see cref="InvalidDataException"/> for anything that is not a usable font.</summary>
     public static TrueTypeFile Read(byte[] file)
@@ -41,7 +59,8 @@ public sealed class TrueTypeFile
             var descender = BinaryPrimitives.ReadInt16BigEndian(single.AsSpan(hhea.Offset + 6));
             var span = ascender - descender;
             var ratio = span > 0 ? ascender / (float)span : 0.8f;
-            return new TrueTypeFile(single, ReadCmap(single, cmap.Offset), ratio);
+            var metrics = BinaryPrimitives.ReadUInt16BigEndian(single.AsSpan(hhea.Offset + 34));
+            return new TrueTypeFile(single, ReadCmap(single, cmap.Offset), ratio, ReadAdvances(single, tables, metrics), span);
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
@@ -110,8 +129,24 @@ public sealed class TrueTypeFile
         return output;
     }
 
-    /// <summary>The characters of the best Unicode subtable (format 12 for the full range, else format 4).</summary>
-    private static HashSet<int> ReadCmap(byte[] data, int cmap)
+    /// <summary>The advance widths of the first <paramref name="count"/> glyphs, in font units; empty without an hmtx table.</summary>
+    private static ushort[] ReadAdvances(byte[] data, Dictionary<string, Table> tables, int count)
+    {
+        if (!tables.TryGetValue("hmtx", out var hmtx))
+        {
+            return [];
+        }
+        count = Math.Min(count, hmtx.Length / 4);
+        var widths = new ushort[count];
+        for (var i = 0; i < count; i++)
+        {
+            widths[i] = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(hmtx.Offset + i * 4));
+        }
+        return widths;
+    }
+
+    /// <summary>The characters of the best Unicode subtable (format 12 for the full range, else format 4), each with its glyph.</summary>
+    private static Dictionary<int, int> ReadCmap(byte[] data, int cmap)
     {
         var count = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(cmap + 2));
         var best = -1;
@@ -134,7 +169,7 @@ public sealed class TrueTypeFile
                 bestFormat = format;
             }
         }
-        var result = new HashSet<int>();
+        var result = new Dictionary<int, int>();
         if (bestFormat == 12)
         {
             var groups = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(best + 12));
@@ -143,9 +178,10 @@ public sealed class TrueTypeFile
                 var group = best + 16 + g * 12;
                 var first = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(group));
                 var last = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(group + 4));
+                var firstGlyph = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(group + 8));
                 for (var c = first; c <= last && c <= 0x10FFFF; c++)
                 {
-                    result.Add(c);
+                    result[c] = firstGlyph + (c - first);
                 }
             }
         }
@@ -177,7 +213,7 @@ public sealed class TrueTypeFile
                     }
                     if (glyph != 0)
                     {
-                        result.Add(c);
+                        result[c] = glyph;
                     }
                 }
             }

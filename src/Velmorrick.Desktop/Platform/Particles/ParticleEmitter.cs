@@ -47,6 +47,12 @@ public sealed record ParticleSettings
 
     /// <summary>In virtual pixels: particles are born anywhere within this distance of the emitter.</summary>
     public float SpawnRadius { get; init; }
+
+    /// <summary>In virtual pixels: when not zero, particles are born anywhere in a box of this half width and half height round the emitter instead.</summary>
+    public Vector2 SpawnHalfExtents { get; init; }
+
+    /// <summary>The share of a particle's life, from 0 to 1, over which it fades in from nothing; 0 is born at full colour.</summary>
+    public float FadeInShare { get; init; }
 }
 
 /// <summary>
@@ -149,7 +155,12 @@ public sealed class ParticleEmitter
         var t = p.Life;
         var a = Settings.StartColor;
         var b = Settings.EndColor;
-        return new Color(Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), Lerp(a.A, b.A, t));
+        var alpha = Lerp(a.A, b.A, t);
+        if (Settings.FadeInShare > 0 && t < Settings.FadeInShare)
+        {
+            alpha = (byte)(alpha * t / Settings.FadeInShare);
+        }
+        return new Color(Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), alpha);
     }
 
     private static byte Lerp(byte a, byte b, float t) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0, 255);
@@ -162,7 +173,11 @@ public sealed class ParticleEmitter
         var angle = baseAngle + (Next() - 0.5f) * spread;
         var speed = Range(settings.MinSpeed, settings.MaxSpeed) * speedMultiplier;
         var offset = Vector2.Zero;
-        if (settings.SpawnRadius > 0)
+        if (settings.SpawnHalfExtents != Vector2.Zero)
+        {
+            offset = new Vector2((Next() * 2 - 1) * settings.SpawnHalfExtents.X, (Next() * 2 - 1) * settings.SpawnHalfExtents.Y);
+        }
+        else if (settings.SpawnRadius > 0)
         {
             var a = Next() * MathF.Tau;
             offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * settings.SpawnRadius * MathF.Sqrt(Next());

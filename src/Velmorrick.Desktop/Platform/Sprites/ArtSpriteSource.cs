@@ -27,6 +27,8 @@ public sealed class ArtSpriteSource : ISpriteSource
         }
     }
 
+    public bool TryGetColor(char letter, out Goodies.Rgba color) => art.Palette.TryGetColor(letter, out color);
+
     public SpriteImage? Load(string sheet, string name) =>
         art.TryGet(sheet, name, out var image) ? new SpriteImage(image.Width, image.Height, image.Rgba) : null;
 }

@@ -11,6 +11,13 @@ public interface ISpriteSource
 {
     /// <summary>The sprite <paramref name="name"/> of sheet <paramref name="sheet"/>, or null when there is none.</summary>
     SpriteImage? Load(string sheet, string name);
+
+    /// <summary>The colour a palette letter names, for looks that name colours as the art does; false when the source has no palette.</summary>
+    bool TryGetColor(char letter, out Goodies.Rgba color)
+    {
+        color = default;
+        return false;
+    }
 }
 
 /// <summary>Sprites held in memory, for tests and for art the program makes itself.</summary>

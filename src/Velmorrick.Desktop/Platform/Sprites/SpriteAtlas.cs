@@ -28,6 +28,10 @@ public sealed class SpriteAtlas : IDisposable
         return (image.Width, image.Height);
     }
 
+    /// <summary>The colour of a palette letter, or <paramref name="fallback"/> when the palette has no such letter.</summary>
+    public Color ColorOf(char letter, Color fallback) =>
+        source.TryGetColor(letter, out var color) ? new Color(color.R, color.G, color.B, color.A) : fallback;
+
     /// <summary>True when the source has a well-formed sprite of that name.</summary>
     public bool Has(string sheet, string name) => !Find(sheet, name).IsPlaceholder;
 

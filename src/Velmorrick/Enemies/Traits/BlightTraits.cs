@@ -21,6 +21,12 @@ public abstract class Blight : TriggerTrait
     /// <summary>The tiles to blight, from the tile the enemy stands on when the trait fires (before a move, or where it died).</summary>
     protected abstract IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction);
 
+    /// <summary>
+    /// Whether firing from <paramref name="from"/> would blight <paramref name="tile"/>: what the
+    /// tooltips tell before a kill. Works from positions, without the walk of <see cref="Targets"/>.
+    /// </summary>
+    public abstract bool Reaches(Tile from, Tile tile);
+
     /// <summary>The enemy's tile plus each offset that stays on the board, in offset order.</summary>
     protected static IEnumerable<Tile> Around(Game game, Enemy enemy, GridVector[] offsets)
     {
@@ -48,6 +54,8 @@ public sealed class BlightAllNeighbors : Blight
     }
 
     protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) => Around(game, enemy, Board.Neighbors);
+
+    public override bool Reaches(Tile from, Tile tile) => from.Position.ChebyshevDistanceTo(tile.Position) == 1;
 }
 
 /// <summary>Blights the enemy's four orthogonal neighbours.</summary>
@@ -59,6 +67,9 @@ public sealed class BlightOrthogonalNeighbors : Blight
     }
 
     protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) => Around(game, enemy, Board.Orthogonals);
+
+    public override bool Reaches(Tile from, Tile tile) =>
+        Math.Abs(from.Position.X - tile.Position.X) + Math.Abs(from.Position.Y - tile.Position.Y) == 1;
 }
 
 /// <summary>Blights the enemy's own tile.</summary>
@@ -71,4 +82,6 @@ public sealed class BlightUnderSelf : Blight
 
     protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) =>
         enemy.Tile == null ? Array.Empty<Tile>() : new[] { enemy.Tile };
+
+    public override bool Reaches(Tile from, Tile tile) => from == tile;
 }

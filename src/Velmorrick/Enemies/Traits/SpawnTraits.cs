@@ -181,7 +181,11 @@ public sealed class SpawnBlightsacksOnDiagonals : Spawn
     }
 }
 
-/// <summary>Spawns on the enemy's own tile: meant for its death, when the tile has just been freed.</summary>
+/// <summary>
+/// Spawns on the enemy's own tile: meant for its death, when the tile has just been freed. A hero
+/// who killed it with a step already stands there, so the newcomer takes the first free
+/// neighbour of that tile in neighbour order instead; none comes when every neighbour is taken.
+/// </summary>
 public sealed class SpawnSingleBlightsack : Spawn
 {
     public SpawnSingleBlightsack(string name, IEnumerable<EnemyType> spawnTypes)
@@ -189,6 +193,25 @@ public sealed class SpawnSingleBlightsack : Spawn
     {
     }
 
-    protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction) =>
-        enemy.Tile == null ? Array.Empty<Tile>() : new[] { enemy.Tile };
+    protected override IEnumerable<Tile> Targets(Game game, Enemy enemy, GridVector direction)
+    {
+        if (enemy.Tile == null)
+        {
+            yield break;
+        }
+        if (enemy.Tile.Unit == null)
+        {
+            yield return enemy.Tile;
+            yield break;
+        }
+        foreach (var offset in Board.Neighbors)
+        {
+            var position = enemy.Tile.Position + offset;
+            if (game.Board.IsInbounds(position) && game.Board[position].Unit == null)
+            {
+                yield return game.Board[position];
+                yield break;
+            }
+        }
+    }
 }

@@ -65,7 +65,11 @@ public sealed class SettingsScreen : MenuScreen
 
     private Settings Settings => Menu.Game.Settings;
 
-    /// <summary>Once the game exists: the controls show the stored settings, and the cloud label follows the store's sign-in from now on.</summary>
+    /// <summary>
+    /// Once the game exists: the controls show the stored settings, and the cloud label follows the store's
+    /// sign-in from now on. Only the player's own toggle writes the "GooglePlay" preference: a store that
+    /// cannot be reached, or the store in memory of a replay, leaves it as the player set it.
+    /// </summary>
     public void Create(ICloudStore cloudStore)
     {
         cloud = cloudStore ?? throw new ArgumentNullException(nameof(cloudStore));
@@ -73,7 +77,7 @@ public sealed class SettingsScreen : MenuScreen
         cloud.SignedInChanged += OnSignedInChanged;
         // The store outlives the scene; the next scene's screen takes over.
         Menu.Context.Leaving += () => cloudStore.SignedInChanged -= OnSignedInChanged;
-        OnSignedInChanged(cloud.IsSignedIn);
+        ShowCloud();
         isInitialized = true;
     }
 
@@ -140,21 +144,27 @@ public sealed class SettingsScreen : MenuScreen
         languageLabel.Text = next;
     }
 
-    /// <summary>Signs out of the cloud store when signed in, else asks to sign in.</summary>
+    /// <summary>
+    /// The player turns the cloud sync off (signing out) or on (signing in); the choice is stored even when
+    /// the cloud folder cannot be reached now, and the label then says so.
+    /// </summary>
     public void ToggleGoogle()
     {
         if (cloud is null)
         {
             return;
         }
-        if (cloud.IsSignedIn)
-        {
-            cloud.SignOut();
-        }
-        else
+        var on = !Settings.GooglePlay;
+        Settings.GooglePlay = on;
+        if (on)
         {
             cloud.SignIn();
         }
+        else
+        {
+            cloud.SignOut();
+        }
+        ShowCloud();
     }
 
     protected override void DrawContent(float alpha)
@@ -176,16 +186,21 @@ public sealed class SettingsScreen : MenuScreen
         effectsVolume.ShowValue(NormalizeFromOne(Settings.EffectsVolume));
         squareNotationLabel.Text = YesNo(Settings.ShowSquareNotation);
         languageLabel.Text = Settings.Language;
-        if (cloud is not null)
-        {
-            googleLabel.Text = YesNo(cloud.IsSignedIn);
-        }
+        ShowCloud();
     }
 
-    private void OnSignedInChanged(bool signedIn)
+    private void OnSignedInChanged(bool signedIn) => ShowCloud();
+
+    // The player's choice, or why it is paused: a cloud folder that cannot be reached.
+    private void ShowCloud()
     {
-        googleLabel.Text = YesNo(signedIn);
-        Settings.GooglePlay = signedIn;
+        if (cloud is null)
+        {
+            return;
+        }
+        googleLabel.Text = Settings.GooglePlay && !cloud.IsSignedIn && cloud.IsUnreachable
+            ? Menu.Translate(MenuPhrases.cloudFolderNotFound)
+            : YesNo(Settings.GooglePlay);
     }
 
     private string YesNo(bool on) => Menu.Translate(on ? MenuPhrases.yes : MenuPhrases.no);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// A dungeon's picture in dungeon selection, made from what lives in it: a strip of board tiles with the
+/// A dungeon's picture in dungeon selection, made from what lives in it: a strip of its own board tiles with the
 /// dungeon's boss between two of its dwellers (the hero for a dungeon without enemies). Drawn round its
 /// visual's position, scaled and faded by it.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class DungeonPortrait
         Dungeon = dungeon;
         for (var i = -1; i <= 1; i++)
         {
-            var tile = (i & 1) == 0 ? "tiles/tile-dark" : "tiles/tile-light";
+            var tile = (i & 1) == 0 ? dungeon.look.tileDark : dungeon.look.tileLight;
             parts.Add((new SpriteView(context.Sprites, tile, pixelScale), new Vector2(i * tilePixels, 0)));
         }
         var figures = Figures(dungeon);

@@ -29,6 +29,46 @@ public sealed class TileTooltipTests
         Assert.Equal(threat + spacer + "EnemyType/Standing", tile.GetTooltip());
     }
 
+    [Theory]
+    [InlineData("a sack that bursts over its own tile", "self", 0, "Leaves 1 blight")]
+    [InlineData("a sack under one telegraphed hit", "self", 1, "1 hits\nLeaves 1 blight")]
+    [InlineData("a death that blights only the neighbours", "around", 0, "Safe")]
+    [InlineData("a foe whose death does nothing", "none", 0, "Safe")]
+    public void AnEnemysTileTellsTheBlightItsDeathLeavesThere(string what, string death, int attacks, string threat)
+    {
+        var game = StartedRun();
+        var tile = game.Board[3, 3];
+        TriggerTrait[] onKilled = death switch
+        {
+            "self" => new TriggerTrait[] { new BlightUnderSelf("Burst") },
+            "around" => new TriggerTrait[] { new BlightAllNeighbors("Burst") },
+            _ => Array.Empty<TriggerTrait>(),
+        };
+        var enemy = game.EnemyManager.SpawnEnemy(new EnemyType("TestGrub", 1, onKilledTraits: onKilled), tile, null, null);
+        for (int i = 0; i < attacks; i++)
+        {
+            tile.AddAttack(new TestUnit(game));
+        }
+
+        Assert.True(threat.Replace("\n", Environment.NewLine) + spacer + enemy.TooltipText == tile.GetTooltip(), what);
+    }
+
+    [Theory]
+    [InlineData(0, "Safe")]
+    [InlineData(1, "1 hits, 1 from blight\nBlight strikes you")]
+    public void TheHerosTileSaysThatItsBlightStrikesHim(int blights, string threat)
+    {
+        var game = StartedRun();
+        var tile = game.Board[1, 2];
+        game.Player!.Place(tile);
+        for (int i = 0; i < blights; i++)
+        {
+            tile.AddBlight(emitExtra: false);
+        }
+
+        Assert.Equal(threat.Replace("\n", Environment.NewLine) + spacer + game.Player.TooltipText, tile.GetTooltip());
+    }
+
     [Fact]
     public void AfterTheRunIsLostTheThreatStillShowsButWhileAFloorIsWonOnlyTheUnit()
     {

@@ -17,6 +17,16 @@ public sealed class DungeonSelect : MenuScreen
 
     private static readonly Vector2 portraitCentre = new(380, 310);
 
+    /// <summary>The panel of the dungeon's name, state and story, and the room its frame leaves for text.</summary>
+    private static readonly UiRect panel = new(720, 100, 520, 460);
+    private const float panelInset = 24;
+    private const float textWidth = 520 - 2 * panelInset;
+
+    /// <summary>The name keeps clear of the crown in the panel's top right corner.</summary>
+    private const float nameWidth = 420;
+    private const float nameHeight = 84;
+    private const float infoHeight = 64;
+
     private readonly FittedText heading;
     private readonly object crownTween = new();
     private Color crownColor = Palette.mid with { A = 0 };
@@ -30,9 +40,9 @@ public sealed class DungeonSelect : MenuScreen
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.chooseDungeon) + Strings.StyleEnd,
         };
-        dungeonName = new TextView(context, 28, 420, Palette.white);
-        dungeonDescription = new TextView(context, 22, 540, Palette.light);
-        dungeonInfo = new TextView(context, 24, 540, Palette.white);
+        dungeonName = new TextView(context, 28, nameWidth, Palette.white) { FitBox = new Vector2(nameWidth, nameHeight) };
+        dungeonDescription = new TextView(context, 22, textWidth, Palette.light);
+        dungeonInfo = new TextView(context, 24, textWidth, Palette.white) { FitBox = new Vector2(textWidth, infoHeight) };
         existingRunInfo = new TextView(context, 20, 600, Palette.gold, TextAlign.Center) { Text = menu.Translate(MenuPhrases.existingRun) };
         dungeonPrevious = new MenuButton(menu, this, "Previous dungeon", new UiRect(90, 278, 64, 64), MenuPhrases.previous, () => NextDungeon(false));
         dungeonNext = new MenuButton(menu, this, "Next dungeon", new UiRect(606, 278, 64, 64), MenuPhrases.next, () => NextDungeon(true));
@@ -66,6 +76,8 @@ public sealed class DungeonSelect : MenuScreen
     public Color CrownColor => crownColor;
 
     private Game Game => Menu.Game;
+
+    protected override bool SelectsDefaultForEveryone => true;
 
     /// <summary>The start button's action: a new run, through the backdrop that hides with it.</summary>
     public void SetStart(Action start) => startButton.action = start;
@@ -126,16 +138,25 @@ public sealed class DungeonSelect : MenuScreen
         {
             portrait.Draw(alpha);
         }
-        DrawPanel(new UiRect(720, 100, 520, 460), alpha);
+        DrawPanel(panel, alpha);
         DrawCrown(alpha);
-        Draw(dungeonName, new Vector2(744, 120), alpha);
-        Draw(dungeonInfo, new Vector2(744, 120 + dungeonName.Size.Y + 8), alpha);
-        Draw(dungeonDescription, new Vector2(744, 120 + dungeonName.Size.Y + dungeonInfo.Size.Y + 28), alpha);
+        var left = panel.X + panelInset;
+        var top = panel.Y + 20;
+        FitDescription();
+        Draw(dungeonName, new Vector2(left, top), alpha);
+        Draw(dungeonInfo, new Vector2(left, top + dungeonName.Size.Y + 8), alpha);
+        Draw(dungeonDescription, new Vector2(left, DescriptionTop), alpha);
         if (existingRunInfo.Visual.visible)
         {
             Draw(existingRunInfo, new Vector2(640, 568), alpha);
         }
     }
+
+    private float DescriptionTop => panel.Y + 20 + dungeonName.Size.Y + dungeonInfo.Size.Y + 28;
+
+    /// <summary>The story takes what the name and the state leave of the panel, at the player's text size.</summary>
+    private void FitDescription() =>
+        dungeonDescription.FitBox = new Vector2(textWidth, panel.Y + panel.Height - panelInset - DescriptionTop);
 
     private static void Draw(TextView text, Vector2 position, float alpha)
     {
@@ -200,6 +221,7 @@ public sealed class DungeonSelect : MenuScreen
             TweenCrown(Palette.mid with { A = (byte)Math.Round(255 * CharacterSelect.crownOpacity) });
         }
         FadeIn(dungeonInfo.Visual);
+        FitDescription();
     }
 
     private void TweenCrown(Color target)

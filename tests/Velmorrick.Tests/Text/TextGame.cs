@@ -41,6 +41,8 @@ internal static class TextGame
         TileInfo/NoDamage,Safe
         TileInfo/DamageWithoutBlight,{DAMAGE} hits
         TileInfo/DamageWithBlight,"{DAMAGE} hits, {BLIGHT} from blight"
+        TileInfo/DeathBlight,Leaves {BLIGHT} blight
+        TileInfo/BlightUnderHero,Blight strikes you
         TileInfo/Stairs,Stairs
         TileInfo/Portal,Portal
         Dungeon/Caves,Caves

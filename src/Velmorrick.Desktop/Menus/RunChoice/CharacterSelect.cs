@@ -121,6 +121,8 @@ public sealed class CharacterSelect : MenuScreen
         UpdateCharacter(isStartup: true);
     }
 
+    protected override bool SelectsDefaultForEveryone => true;
+
     /// <summary>The choose button, or for a locked hero (who has none) the next hero.</summary>
     public override void SetDefaultSelection()
     {

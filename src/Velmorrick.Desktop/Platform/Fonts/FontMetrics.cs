@@ -1,0 +1,84 @@
+namespace Velmorrick.Desktop;
+
+/// <summary>
+/// The game's fonts measured without a window: the faces <see cref="FontLibrary"/> would choose on this
+/// system, each glyph's advance read from its file as raylib bakes it at <see cref="FontLibrary.bakedSize"/>,
+/// the same fallbacks from a missing style to the regular face and from a missing character to the CJK face.
+/// Lays text out exactly as the running game does, for checks that have no window to draw in.
+/// </summary>
+public sealed class FontMetrics : ITextMeasurer
+{
+    private readonly TrueTypeFile regular;
+    private readonly TrueTypeFile? bold;
+    private readonly TrueTypeFile? italic;
+    private readonly TrueTypeFile? boldItalic;
+    private readonly TrueTypeFile? cjk;
+    private readonly SpriteAtlas sprites;
+
+    private FontMetrics(TrueTypeFile regular, TrueTypeFile? bold, TrueTypeFile? italic, TrueTypeFile? boldItalic, TrueTypeFile? cjk,
+        SpriteAtlas sprites)
+    {
+        this.regular = regular;
+        this.bold = bold;
+        this.italic = italic;
+        this.boldItalic = boldItalic;
+        this.cjk = cjk;
+        this.sprites = sprites;
+    }
+
+    public float AscentRatio => regular.AscentRatio;
+
+    /// <summary>The system's fonts as the game finds them; null when it has no Latin font (the game then draws with raylib's own).</summary>
+    public static FontMetrics? Load(FontLocator locator, SpriteAtlas sprites)
+    {
+        ArgumentNullException.ThrowIfNull(locator);
+        ArgumentNullException.ThrowIfNull(sprites);
+        var latin = locator.Find(FontScript.Latin);
+        var regular = Read(latin?.Regular);
+        if (regular is null)
+        {
+            return null;
+        }
+        return new FontMetrics(regular, Read(latin!.Bold), Read(latin.Italic), Read(latin.BoldItalic), Read(locator.Find(FontScript.Cjk)?.Regular), sprites);
+    }
+
+    public float Advance(int codepoint, float size, FontStyle style)
+    {
+        var face = style switch
+        {
+            FontStyle.BoldItalic => boldItalic ?? bold ?? italic,
+            FontStyle.Bold => bold,
+            FontStyle.Italic => italic,
+            _ => regular,
+        } ?? regular;
+        if (!face.HasGlyph(codepoint) && cjk is not null && cjk.HasGlyph(codepoint))
+        {
+            face = cjk;
+        }
+        // A character no face has is drawn as the face's '?'.
+        var baked = face.Advance(codepoint, FontLibrary.bakedSize) ?? face.Advance('?', FontLibrary.bakedSize) ?? FontLibrary.bakedSize / 2f;
+        return baked * size / FontLibrary.bakedSize;
+    }
+
+    public float SpriteAspect(string sheet, string name)
+    {
+        var (width, height) = sprites.SizeOf(sheet, name);
+        return height > 0 ? width / (float)height : 1;
+    }
+
+    private static TrueTypeFile? Read(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+        try
+        {
+            return TrueTypeFile.Read(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+}
