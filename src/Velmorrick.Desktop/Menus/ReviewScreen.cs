@@ -118,6 +118,13 @@ public sealed class ReviewScreen : MenuScreen
         Refresh();
     }
 
+    /// <summary>Over a lost run as over the menus, only leaving the screen answers among the game's actions.</summary>
+    public override void Show(bool isInstant)
+    {
+        base.Show(isInstant);
+        Menu.Actions.DisableAllButExitScreen();
+    }
+
     /// <summary>Waits for the review being worked out, at most <paramref name="timeout"/>; for tests.</summary>
     public bool WaitForReview(TimeSpan timeout)
     {
