@@ -45,6 +45,7 @@ public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposab
         Readability = new Readability(Context, Views, Game.Settings);
         Recording.Follow(Game);
         Hints = new SceneHints(Game, Recording.Recorder, Context, Views, Input.Actions);
+        Views.StateReporters.Add(("playHint", new HintReport(Hints)));
         Menus = new SceneMenus(Game, Views, shared.Cloud, shared.WallClock, () => Recording.History?.Runs ?? [], Input.Actions, Recording);
         Start(startRequest);
     }
