@@ -15,7 +15,7 @@ namespace Velmorrick.Desktop;
 /// there are no menus, the default run: the first character in the first dungeon after the tutorial, at chain 0.
 /// </para>
 /// </summary>
-public sealed class GameScene : IScene, IReportsState, IDisposable
+public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposable
 {
     private readonly HostServices services;
     private readonly GameSceneServices shared;
@@ -45,6 +45,7 @@ public sealed class GameScene : IScene, IReportsState, IDisposable
         Readability = new Readability(Context, Views, Game.Settings);
         Recording.Follow(Game);
         Hints = new SceneHints(Game, Recording.Recorder, Context, Views, Input.Actions);
+        Views.StateReporters.Add(("playHint", new HintReport(Hints)));
         Menus = new SceneMenus(Game, Views, shared.Cloud, shared.WallClock, () => Recording.History?.Runs ?? [], Input.Actions, Recording);
         Start(startRequest);
     }
@@ -93,6 +94,9 @@ public sealed class GameScene : IScene, IReportsState, IDisposable
         }
         shared.Cloud.Update();
     }
+
+    /// <summary>Settled while the hero waits for the player and no tween runs: a fight between moves.</summary>
+    public bool IsSettled => Context.Tweener.Count == 0 && Game.Player is { IsAcceptingInput: true };
 
     public void Draw()
     {

@@ -55,10 +55,10 @@ if (options.ReplayPath is { } replayPath)
 
 if (WindowStartCheck.Problem() is { } windowProblem)
 {
-    // A command line that names no record is refused as such (exit code 2), even where no window can open.
-    if (options.Start is { } refused && (content ??= Loaded(loading)) is { } known && StartProblem(refused, known.Database) is { } startProblem)
+    // A flag that names nothing is told before the missing window, as it is where a window opens.
+    if (options.Start is { } refused && Loaded(loading) is { } checkedContent && StartProblem(refused, checkedContent.Database) is { } startError)
     {
-        Console.Error.WriteLine($"Velmorrick: --start: {startProblem}");
+        Console.Error.WriteLine($"Velmorrick: --start: {startError}");
         return 2;
     }
     Console.Error.WriteLine($"Velmorrick: the window cannot open: {windowProblem}");
