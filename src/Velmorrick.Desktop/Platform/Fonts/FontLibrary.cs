@@ -16,7 +16,7 @@ public sealed class FontLibrary : IDisposable
     public const int bakedSize = 48;
 
     /// <summary>Characters every face gets whatever the texts hold: numbers and messages are made at run time.</summary>
-    private const string alwaysLoaded = "\u00A0–—‘’“”…•·←↑→↓－×÷€™©";
+    private const string alwaysLoaded = "–—‘’“”…•·←↑→↓－×÷€™©";
 
     private readonly FontFace regular;
     private readonly FontFace? bold;
