@@ -14,6 +14,7 @@ public sealed class RichTextLayoutEngine
     public const float lineSpacing = 1.2f;
 
     private const int zeroWidthSpace = 0x200B;
+    private const int noBreakSpace = 0xA0;
     private const int objectReplacement = 0xFFFC;
 
     private readonly ITextMeasurer measurer;
@@ -258,11 +259,14 @@ public sealed class RichTextLayoutEngine
                 }
             }
             var style = pen.Style;
+            // A tab is a space; a no-break space is a space the line never breaks at, measured and drawn as one
+            // (fonts often give it no width of its own).
+            var shown = codepoint is '\t' or noBreakSpace ? ' ' : codepoint;
             Add(new Item
             {
                 kind = isSpace ? ItemKind.Space : ItemKind.Glyph,
-                codepoint = codepoint == '\t' ? ' ' : codepoint,
-                width = engine.measurer.Advance(codepoint == '\t' ? ' ' : codepoint, pen.size, style),
+                codepoint = shown,
+                width = engine.measurer.Advance(shown, pen.size, style),
                 size = pen.size,
                 style = style,
                 color = pen.color,
