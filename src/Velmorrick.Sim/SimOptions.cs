@@ -18,6 +18,8 @@ public sealed record SimOptions
         "                      [--jobs J] [--gauntlet L] [--content DIR] [--data-dir DIR] [--verify-continue] [--no-invariants]\n" +
         "       Velmorrick.Sim --balance [--runs N] [--seed S] [--jobs J]\n" +
         "       Velmorrick.Sim --check-content [--content DIR]\n" +
+        "       Velmorrick.Sim --replay FILE [--content DIR]   (a recording played and compared turn by turn)\n" +
+        "       Velmorrick.Sim --review FILE [--content DIR]   (a recording reviewed turn by turn)\n" +
         "  --runs N        runs per character, dungeon and chain (default 20; 200 with --balance)\n" +
         "  --seed S        seed of the first run; run i plays seed S + i (default 1)\n" +
         "  --character ID  a character id such as PlayerType/Velmorrick, or all (default all)\n" +

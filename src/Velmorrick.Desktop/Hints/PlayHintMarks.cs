@@ -16,7 +16,7 @@ public sealed class PlayHintMarks : IDrawable, IFrameUpdate
     public const double refusalSeconds = 2;
 
     /// <summary>In virtual pixels.</summary>
-    public const float frameThickness = 5;
+    public const float frameThickness = 6;
 
     private readonly Views views;
     private readonly TextView note;
@@ -80,10 +80,11 @@ public sealed class PlayHintMarks : IDrawable, IFrameUpdate
         {
             return;
         }
-        var pulse = 0.55f + 0.45f * (float)Math.Sin(time / pulseSeconds * 2 * Math.PI);
+        var pulse = 0.8f + 0.2f * (float)Math.Sin(time / pulseSeconds * 2 * Math.PI);
         var colour = Palette.gold with { A = (byte)(255 * pulse) };
         foreach (var box in Boxes(play))
         {
+            Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Palette.gold with { A = (byte)(50 * pulse) });
             Raylib.DrawRectangleLinesEx(new Rectangle(box.X - frameThickness, box.Y - frameThickness, box.Width + 2 * frameThickness, box.Height + 2 * frameThickness),
                 frameThickness, colour);
         }

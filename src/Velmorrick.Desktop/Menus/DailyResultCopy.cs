@@ -16,7 +16,7 @@ public sealed class DailyResultCopy
     {
         this.menu = menu ?? throw new ArgumentNullException(nameof(menu));
         ArgumentNullException.ThrowIfNull(screen);
-        button = new MenuButton(menu, screen, "Copy result", new UiRect(910, 580, 300, 56), DailyPhrases.copy, Copy);
+        button = new MenuButton(menu, screen, "Copy result", new UiRect(910, 510, 300, 60), DailyPhrases.copy, Copy);
         button.SetShown(false);
         screen.Showing += Refresh;
     }

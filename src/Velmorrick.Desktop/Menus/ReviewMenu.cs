@@ -17,7 +17,7 @@ public sealed class ReviewMenu
         Screen = menus.AddOnTop(order => new ReviewScreen(services, order));
         Screen.backButton.hint = new GamepadHintSwitcher(services, Screen.backButton, "B", "A");
         menus.GlobalMenu.children.Add(Screen);
-        GameOverButton = new MenuButton(services, menus.GameOver, "Review run", new UiRect(70, 580, 300, 56), ReviewPhrases.title,
+        GameOverButton = new MenuButton(services, menus.GameOver, "Review run", new UiRect(70, 510, 300, 60), ReviewPhrases.title,
             () => Screen.Open(currentRun(), menus.GameOver));
         menus.History.Screen.Reviewing += run => Screen.Open(store?.LoadArchived(run.replay), menus.History.Screen);
     }

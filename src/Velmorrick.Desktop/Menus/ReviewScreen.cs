@@ -52,7 +52,7 @@ public sealed class ReviewScreen : MenuScreen
         played = new FittedText(context, 20, panel.X + panel.Width - detailLeft - 20, 56, Palette.red);
         suggested = new FittedText(context, 20, panel.X + panel.Width - detailLeft - 20, 56, Palette.gold);
         why = new FittedText(context, 20, panel.X + panel.Width - detailLeft - 20, 150, Palette.white);
-        modeChoice = new MenuChoice(menu, this, "Review turns", new UiRect(listLeft, 560, 420, 50), ReviewPhrases.blundersOnly, _ => ToggleMode());
+        modeChoice = new MenuChoice(menu, this, "Review turns", new UiRect(listLeft, 560, 420, 50), ReviewPhrases.show, _ => ToggleMode());
         previousButton = new MenuButton(menu, this, "Previous turn", new UiRect(520, 560, 150, 54), ReviewPhrases.previous, () => StepBy(-1));
         nextButton = new MenuButton(menu, this, "Next turn", new UiRect(690, 560, 150, 54), ReviewPhrases.next, () => StepBy(1));
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + panel.Width - 260, panel.Y + panel.Height - 76, 240, 58), MenuPhrases.back, GoBack);
@@ -118,6 +118,13 @@ public sealed class ReviewScreen : MenuScreen
         Refresh();
     }
 
+    /// <summary>Over a lost run as over the menus, only leaving the screen answers among the game's actions.</summary>
+    public override void Show(bool isInstant)
+    {
+        base.Show(isInstant);
+        Menu.Actions.DisableAllButExitScreen();
+    }
+
     /// <summary>Waits for the review being worked out, at most <paramref name="timeout"/>; for tests.</summary>
     public bool WaitForReview(TimeSpan timeout)
     {
@@ -173,7 +180,7 @@ public sealed class ReviewScreen : MenuScreen
             Place(listRows[i], new Vector2(listLeft, listTop + i * listRowHeight), alpha);
         }
         board.Draw(alpha);
-        Place(stepText, new Vector2(board.TopLeft.X, board.TopLeft.Y + board.Size + 26), alpha);
+        Place(stepText, new Vector2(board.TopLeft.X, board.TopLeft.Y + board.Size + 40), alpha);
         var y = listTop;
         foreach (var text in new[] { turnTitle, played, suggested, why })
         {

@@ -34,6 +34,9 @@ public sealed class ViewContext : IDisposable
     /// <summary>Where views add what they draw.</summary>
     public ViewLayers Layers { get; } = new();
 
+    /// <summary>Holds the scene's clock still for a moment when a blow lands.</summary>
+    public HitStop HitStop { get; } = new();
+
     /// <summary>Where views add what must run every frame (particles, held input).</summary>
     public FrameUpdates Updates { get; } = new();
 

@@ -18,14 +18,16 @@ public static class DailyResultLine
         ArgumentNullException.ThrowIfNull(localization);
         ArgumentNullException.ThrowIfNull(run);
         string result;
-        if (run.GauntletLevel > 0)
+        // The victory floor counts as the gauntlet's first level: a run won there never entered it.
+        bool isWon = run.outcome == nameof(RunOutcomeKind.Won);
+        if (isWon && run.GauntletLevel <= 1)
+        {
+            result = localization.GetText(wonPhrase);
+        }
+        else if (run.GauntletLevel > 0)
         {
             localization.SetToken("FLOOR", run.GauntletLevel);
             result = localization.GetText(reachedGauntletPhrase);
-        }
-        else if (run.outcome == nameof(RunOutcomeKind.Won))
-        {
-            result = localization.GetText(wonPhrase);
         }
         else
         {

@@ -31,6 +31,8 @@ public static class ReviewPhrases
     public const string step = "Review/Step";
     public const string previous = "Review/Previous";
     public const string next = "Review/Next";
+    /// <summary>The choice of the turns to step through: its label, and its two values.</summary>
+    public const string show = "Review/Show";
     public const string allTurns = "Review/AllTurns";
     public const string blundersOnly = "Review/BlundersOnly";
     public const string good = "Review/Good";

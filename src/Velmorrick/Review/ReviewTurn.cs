@@ -32,17 +32,23 @@ public sealed record ReviewTurn(
     PlayScore SuggestedScore,
     ReviewFault Fault)
 {
+    /// <summary>
+    /// How much higher, in the suggester's points, the suggestion must score for the play to count as
+    /// clearly worse: less than a foe struck down is worth to the search bot (210), far less than a hit (900).
+    /// </summary>
+    public const double clearMargin = 100;
+
     public bool IsBlunder => Fault != ReviewFault.None;
 
     /// <summary>
     /// What the play got clearly wrong beside the suggestion: nothing when the suggestion does not
-    /// score higher; else the gravest part in which the play fares worse.
+    /// score at least <see cref="clearMargin"/> higher; else the gravest part in which the play fares worse.
     /// </summary>
     public static ReviewFault Judge(PlayScore played, PlayScore suggested)
     {
         ArgumentNullException.ThrowIfNull(played);
         ArgumentNullException.ThrowIfNull(suggested);
-        if (suggested.Total <= played.Total)
+        if (suggested.Total - played.Total < clearMargin)
         {
             return ReviewFault.None;
         }

@@ -14,9 +14,12 @@ public sealed class PlayHintSceneTests
         var expected = PlaySuggesters.Create().Suggest(run.Game)!.First;
 
         run.PressKey(KeyboardKey.H);
-        Assert.Equal(HintState.Thinking, hints.Hints!.State);
-        Assert.Equal(run.Scene.Context.Translate(HintPhrases.thinking), hints.Marks.Note);
-        // The answer comes from another thread, in its own time; the frames go on meanwhile.
+        // The answer comes from another thread: until it is in, a note says the hint is being worked out.
+        Assert.True(hints.Hints.State is HintState.Thinking or HintState.Shown);
+        if (hints.Hints.State == HintState.Thinking)
+        {
+            Assert.Equal(run.Scene.Context.Translate(HintPhrases.thinking), hints.Marks.Note);
+        }
         Assert.True(hints.Hints.WaitForAnswer(TimeSpan.FromSeconds(60)));
         run.Frame();
         Assert.Equal(HintState.Shown, hints.Hints.State);

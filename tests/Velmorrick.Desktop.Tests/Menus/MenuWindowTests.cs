@@ -11,7 +11,7 @@ namespace Velmorrick.Desktop.Tests;
 /// run, and settings kept over a restart. Controls are found where the headless scene lays them out, which
 /// is where the window draws them (a 1280 by 720 window shows the virtual screen unscaled).
 /// </summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.menus)]
 public sealed class MenuWindowTests : IDisposable
 {
     private static readonly string[] seededCaves = ["--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "3"];

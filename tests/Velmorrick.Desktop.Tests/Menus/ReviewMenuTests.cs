@@ -20,8 +20,10 @@ public sealed class ReviewMenuTests
         run.ClickOn(review.GameOverButton);
         var screen = review.Screen;
         Assert.True(screen.IsActive);
-        Assert.True(screen.IsWorking);
-        Assert.Equal(run.Scene.Context.Translate(ReviewPhrases.working), screen.SummaryText);
+        // As over the game-over screen, Esc leads back and opens no in-game menu.
+        Assert.Equal(["ExitScreen"], menus.Services.Actions.MainMap.Actions.Where(a => a.Enabled).Select(a => a.Name));
+        // The review is worked out on another thread; it may already be in.
+        Assert.True(screen.IsWorking || screen.Review != null);
         Assert.True(screen.WaitForReview(patience));
         run.Frame();
 

@@ -30,7 +30,8 @@ public sealed class CounterAndRunLineTests
         Assert.NotEqual("0", counter.CountText);
 
         counter.Hide(isInstant: false);
-        run.Advance(BerserkerCounter.showSeconds + 0.05);
+        // The blow's hold of the clock comes first.
+        run.Advance(BerserkerCounter.showSeconds + 0.05 + BoardFeel.heroHurtHold);
         Assert.Equal(Vector2.Zero, counter.Visual.scale);
     }
 

@@ -36,7 +36,7 @@ public class RunReviewTests
     {
         var (record, planted) = RecordWithPlantedBlunder();
         var review = RunReviewer.Review(TestGame.ShippedContent, record, PlaySuggesters.Create());
-        var text = new ReviewText(ShippedEnglish());
+        var text = new ReviewText(ShippedEnglish.Registry());
 
         var lines = text.Lines(review).ToList();
 
@@ -98,7 +98,7 @@ public class RunReviewTests
         Assert.Empty(review.Blunders);
         Assert.Equal(
             $"This recording drifted at turn {drifted + 1}: the game no longer plays it as it was played.",
-            Assert.Single(new ReviewText(ShippedEnglish()).Lines(review)));
+            Assert.Single(new ReviewText(ShippedEnglish.Registry()).Lines(review)));
     }
 
     [Fact]
@@ -173,16 +173,6 @@ public class RunReviewTests
     }
 
     private sealed record PlantedPlay(HeroPlay Play, IReadOnlyList<HeroPlay> SafeKills, int Turn);
-
-    private static LocalizationRegistry ShippedEnglish()
-    {
-        var tables = LanguageTables.Load(new DiskFileSystem(), ContentDatabase.DefaultDirectory);
-        var registry = new LocalizationRegistry(LanguageLoader.english, new RecordingLog());
-        var english = new CsvLanguageSource(registry) { Language = LanguageLoader.english };
-        registry.AddSource(english);
-        english.LoadFromText(tables.English.Text);
-        return registry;
-    }
 
     private static ReplayRecord RoundTrip(ReplayRecord record)
     {

@@ -80,6 +80,8 @@ public sealed class SettingsTests
     [InlineData("ShowSquareNotation", 1, true)]
     [InlineData("ShowGamepadHints", -1, false)]
     [InlineData("GooglePlay", 1, true)]
+    [InlineData("ReduceMotion", 1, true)]
+    [InlineData("ReduceMotion", 2, false)]
     public void AFlagIsOnOnlyWhenItsIntegerIsOne(string key, int stored, bool expected)
     {
         preferences.SetInt(key, stored);
@@ -88,6 +90,7 @@ public sealed class SettingsTests
         {
             "ShowSquareNotation" => settings.ShowSquareNotation,
             "ShowGamepadHints" => settings.ShowGamepadHints,
+            "ReduceMotion" => settings.ReduceMotion,
             _ => settings.GooglePlay,
         };
         Assert.Equal(expected, value);
