@@ -229,14 +229,16 @@ public sealed partial class TextFitTests
 
         public void Look(HeadlessGame run, string screen)
         {
-            foreach (var text in run.Scene.Context.Texts.All)
+            foreach (var (text, owner) in run.Scene.Context.Texts.All)
             {
                 if (text.Overflow is { } overflow)
                 {
+                    // A menu screen's texts are named by their screen, wherever the walk found them.
+                    var where = owner.Length > 0 ? owner + " (seen at " + screen + ")" : screen;
                     var plain = Markup().Replace(text.Text, " ").Trim();
                     var phrase = phrases.Where(p => plain.Contains(p.Fragment, StringComparison.Ordinal)).MaxBy(p => p.Fragment.Length).Name
                         ?? "a text made in code";
-                    Found.Add($"{language} at {uiScale} %, {screen}: {phrase} (\"{Shorten(plain)}\") is {overflow}");
+                    Found.Add($"{language} at {uiScale} %, {where}: {phrase} (\"{Shorten(plain)}\") is {overflow}");
                 }
             }
         }
