@@ -242,6 +242,9 @@ public sealed class RichTextLayoutEngine
             }
         }
 
+        // A tab and a no-break space are as wide as a space; raylib bakes the no-break space with no width.
+        private static int MeasuredAs(int codepoint) => codepoint is '\t' or noBreakSpace ? ' ' : codepoint;
+
         public void AddCodepoint(int codepoint)
         {
             if (codepoint == zeroWidthSpace)
@@ -259,14 +262,11 @@ public sealed class RichTextLayoutEngine
                 }
             }
             var style = pen.Style;
-            // A tab is a space; a no-break space is a space the line never breaks at, measured and drawn as one
-            // (fonts often give it no width of its own).
-            var shown = codepoint is '\t' or noBreakSpace ? ' ' : codepoint;
             Add(new Item
             {
                 kind = isSpace ? ItemKind.Space : ItemKind.Glyph,
-                codepoint = shown,
-                width = engine.measurer.Advance(shown, pen.size, style),
+                codepoint = codepoint == '\t' ? ' ' : codepoint,
+                width = engine.measurer.Advance(MeasuredAs(codepoint), pen.size, style),
                 size = pen.size,
                 style = style,
                 color = pen.color,
