@@ -16,7 +16,7 @@ public sealed class GamepadDiagram
 
     /// <summary>In virtual pixels: a legend line's height and the room its mark takes.</summary>
     public const float lineHeight = 44;
-    private const float markRoom = 40;
+    private const float markRoom = 46;
 
     private static readonly Color outline = new(28, 26, 48, 255);
     private static readonly Color unlit = new(99, 105, 136, 255);

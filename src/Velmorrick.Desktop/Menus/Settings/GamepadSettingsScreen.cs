@@ -20,7 +20,7 @@ public sealed class GamepadSettingsScreen : MenuScreen
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + (panel.Width - 240) / 2, panel.Y + panel.Height - 76, 240, 58),
             MenuPhrases.back, GoBack);
         defaultSelection = hintsLabel;
-        Diagram = new GamepadDiagram(menu.Context, (panel.Width - 40) / 2 - 44);
+        Diagram = new GamepadDiagram(menu.Context, (panel.Width - 40) / 2 - 50);
     }
 
     /// <summary>The gamepad's picture and legend.</summary>
