@@ -5,8 +5,8 @@ using Raylib_cs;
 // A bare raylib window of the game's size, opened with the game's flags: it draws one frame and closes,
 // or, with --seconds S, stays open at the display's pace for S seconds. It prints the figures of the
 // game's --profile line that it shares (start-up to the end of the first frame, peak memory, and the share
-// of one processor used after the first two seconds), so bench/compare-startup can set the two side by side.
-const double warmUpSeconds = 2;
+// of one processor used after the first five seconds, as the game measures an idle fight), so bench/compare-startup can set the two side by side.
+const double warmUpSeconds = 5;
 
 var seconds = 0.0;
 if (args.Length == 2 && args[0] == "--seconds"

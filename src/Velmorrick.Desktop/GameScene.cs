@@ -15,7 +15,7 @@ namespace Velmorrick.Desktop;
 /// there are no menus, the default run: the first character in the first dungeon after the tutorial, at chain 0.
 /// </para>
 /// </summary>
-public sealed class GameScene : IScene, IReportsState, IDisposable
+public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposable
 {
     private readonly HostServices services;
     private readonly GameSceneServices shared;
@@ -34,6 +34,7 @@ public sealed class GameScene : IScene, IReportsState, IDisposable
         Context = new ViewContext(services, shared.Localization, sound.ViewSounds, Input.ViewInput);
         host.Tweener = Context.Tweener;
         Views = new Views(Context);
+        SaveFailures = new SaveFailureBanner(Context, shared.SaveFailures);
         Recording = new SceneRecording(services, shared);
 
         var startRequest = shared.IsStartRequestUsed ? null : services.Options.Start;
@@ -58,6 +59,9 @@ public sealed class GameScene : IScene, IReportsState, IDisposable
     public SceneInput Input { get; }
 
     public SceneRecording Recording { get; }
+
+    /// <summary>Tells the player, over everything, of a save that failed.</summary>
+    public SaveFailureBanner SaveFailures { get; }
 
     public ScenePace Pace { get; }
 
@@ -90,6 +94,9 @@ public sealed class GameScene : IScene, IReportsState, IDisposable
         }
         shared.Cloud.Update();
     }
+
+    /// <summary>Settled while the hero waits for the player and no tween runs: a fight between moves.</summary>
+    public bool IsSettled => Context.Tweener.Count == 0 && Game.Player is { IsAcceptingInput: true };
 
     public void Draw()
     {

@@ -64,7 +64,8 @@ public sealed class GameSceneServices
         Files = new DiskFileSystem();
         DataFolder = services.Paths.DataDir;
         WallClock = new SystemWallClock(SystemClock.Instance);
-        PersistenceLog = GameLogPersistenceLog.Instance;
+        SaveFailures = new SaveFailureNotices(GameLogPersistenceLog.Instance, services.Paths.ConfigDir);
+        PersistenceLog = SaveFailures;
         Preferences = JsonFilePreferenceStore.Open(Files, services.Paths.ConfigDir, WallClock, PersistenceLog);
         Cloud = FolderCloudStore.Create(Files, DataFolder, Preferences.GetString(Settings.cloudFolderKey, ""),
             folder => new FileSystemFolderWatcher(folder), PersistenceLog);
@@ -88,6 +89,9 @@ public sealed class GameSceneServices
     public IWallClock WallClock { get; }
 
     public IPersistenceLog PersistenceLog { get; }
+
+    /// <summary>The writes that failed, kept for the player to be told once per kind (it is also <see cref="PersistenceLog"/>).</summary>
+    public SaveFailureNotices SaveFailures { get; }
 
     public IPreferenceStore Preferences { get; }
 

@@ -55,6 +55,12 @@ if (options.ReplayPath is { } replayPath)
 
 if (WindowStartCheck.Problem() is { } windowProblem)
 {
+    // A flag that names nothing is told before the missing window, as it is where a window opens.
+    if (options.Start is { } refused && Loaded(loading) is { } checkedContent && StartProblem(refused, checkedContent.Database) is { } startError)
+    {
+        Console.Error.WriteLine($"Velmorrick: --start: {startError}");
+        return 2;
+    }
     Console.Error.WriteLine($"Velmorrick: the window cannot open: {windowProblem}");
     return 1;
 }

@@ -40,6 +40,7 @@ public sealed partial class BoardView
         Backdrop = new DungeonBackdrop(context);
         CreateSquareNotation();
         CreateEffects();
+        Feel = new BoardFeel(context, this);
         context.Layers.Add(ViewLayer.Board, new DrawCall(DrawBoard));
         foreach (var tile in tileViews)
         {
@@ -59,8 +60,15 @@ public sealed partial class BoardView
     /// <summary>The colour of the frame round the board: light while fighting, gold in a shop (a look's frame is tinted white while fighting).</summary>
     public readonly Visual outerFrame = new() { color = Palette.midDark };
 
+    /// <summary>The weight of blows: holds, shakes, flashes, numbers and death bursts.</summary>
+    public BoardFeel Feel { get; }
+
     /// <summary>The scene behind the board.</summary>
     public DungeonBackdrop Backdrop { get; }
+
+    // The look's frame as sheet and name, split once so drawing makes no strings.
+    private string frameSheet = "";
+    private string frameName = "";
 
     /// <summary>The look of the bound run's dungeon; the plain board until a run is bound.</summary>
     public DungeonLook Look { get; private set; } = DungeonLook.Plain;
@@ -134,6 +142,7 @@ public sealed partial class BoardView
         board = game.Board;
         player = game.Player;
         Look = game.Dungeon.look;
+        (frameSheet, frameName) = SpriteView.Split(Look.frame);
         Backdrop.Bind(Look);
         LayGround();
         context.PanelTint = LookAccents.PanelTint(Look, context.Sprites);
@@ -162,6 +171,7 @@ public sealed partial class BoardView
         LifeItemViewPool = new TemplatePool<IUnitView>(unitViews.CreateLifeItemView);
 
         game.SpawnedPlayer += OnSpawnedPlayer;
+        Feel.Bind(game);
         var enemies = game.EnemyManager;
         enemies.SpawnedEnemy += OnSpawnedEnemy;
         enemies.SpawnedEnemyFromSource += OnSpawnedEnemyFromSource;
@@ -230,8 +240,7 @@ public sealed partial class BoardView
     {
         if (Look.frame.Length > 0)
         {
-            var (sheet, name) = SpriteView.Split(Look.frame);
-            TiledFrame.Draw(context.Sprites.Get(sheet, name), ScreenLayout.Board, ScreenLayout.artScale, outerFrame.DrawColor);
+            TiledFrame.Draw(context.Sprites.Get(frameSheet, frameName), ScreenLayout.Board, ScreenLayout.artScale, outerFrame.DrawColor);
             DrawGround();
             return;
         }

@@ -16,6 +16,10 @@ public sealed partial class TileView : IDrawable
     public const float telegraphFadeSeconds = 0.5f;
     public const float moveMarkSeconds = 0.2f;
 
+    /// <summary>In seconds: the flash of a landing blow fades this fast; it starts at <see cref="flashAlpha"/>.</summary>
+    public const float flashSeconds = 0.2f;
+    public const float flashAlpha = 0.75f;
+
     /// <summary>Blight particles a second for one blight at a rate multiplier of 1.</summary>
     public const float blightEmissionRate = 5;
 
@@ -107,6 +111,9 @@ public sealed partial class TileView : IDrawable
     /// <summary>Shown while the enemy on a focused tile is about to strike this tile, at <see cref="attackTargetAlpha"/>.</summary>
     public readonly SpriteView attackTargetHighlight;
     public float attackTargetAlpha = 0.9f;
+
+    /// <summary>The white of a blow landing on the tile, faded out at rest.</summary>
+    public readonly Visual flash = new() { alpha = 0, visible = false, color = Palette.white };
 
     /// <summary>The blight's rising specks.</summary>
     public readonly ParticleView blight;
@@ -207,6 +214,21 @@ public sealed partial class TileView : IDrawable
         }
         attackTargetHighlight.Draw();
         focusHighlight.Draw();
+        if (flash.visible && flash.alpha > 0.002f)
+        {
+            var rect = ScreenLayout.TileRect(Position);
+            Raylib_cs.Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(rect.X, rect.Y, rect.Width, rect.Height), flash.DrawColor);
+        }
+    }
+
+    /// <summary>A blow lands here: the tile flashes white and fades back in <see cref="flashSeconds"/>.</summary>
+    public void Flash()
+    {
+        var tweener = context.Tweener;
+        tweener.Kill(flash);
+        flash.visible = true;
+        flash.alpha = flashAlpha;
+        tweener.Fade(flash, 0, flashSeconds).HideWhenDone(flash);
     }
 
     /// <summary>

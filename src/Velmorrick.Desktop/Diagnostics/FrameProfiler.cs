@@ -15,8 +15,8 @@ public sealed class FrameProfiler
     /// <summary>At least this many frames count as warm-up.</summary>
     public const int warmUpFrames = 60;
 
-    /// <summary>In seconds after the first frame: at least this much running time counts as warm-up.</summary>
-    public const double warmUpSeconds = 2;
+    /// <summary>In seconds after the first frame: at least this much running time counts as warm-up (a floor's opening takes about 4.5 s).</summary>
+    public const double warmUpSeconds = 5;
 
     private readonly double[] updateMs;
     private readonly double[] frameMs;

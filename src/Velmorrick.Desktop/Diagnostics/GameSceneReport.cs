@@ -132,6 +132,7 @@ public static class GameSceneReport
             writer.WriteString("unit", tile?.Unit?.Id);
             writer.WriteBoolean("locked", tile?.IsTutorialLocked ?? false);
             writer.WriteNumber("telegraph", view.ShownTelegraph);
+            writer.WriteString("ground", view.GroundSprite);
             writer.WriteString("moveMark", MarkName(view.movementTelegraph.Visual));
             writer.WriteBoolean("validTarget", view.isValidMovementTarget);
             writer.WriteBoolean("focused", view.isFocused);

@@ -41,18 +41,24 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
     /// <param name="box">Where the button sits at scale one.</param>
     /// <param name="iconSprite">Its picture, "SHEET/NAME"; empty for a button with a caption alone.</param>
     /// <param name="labelPhrase">The phrase of the caption under the picture, or null for none.</param>
-    public BouncyButton(ViewContext context, string name, UiRect box, string iconSprite, string? labelPhrase = null)
+    /// <param name="captionBeside">The caption stands right of the picture instead of under it, for a wide button.</param>
+    public BouncyButton(ViewContext context, string name, UiRect box, string iconSprite, string? labelPhrase = null, bool captionBeside = false)
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         Box = box;
         this.labelPhrase = labelPhrase;
         icon = new SpriteView(context.Sprites, iconSprite, iconPixelScale);
+        CaptionBeside = captionBeside && iconSprite.Length > 0;
         if (labelPhrase is not null)
         {
             // The caption keeps inside the button at every text size; without a picture it may take the whole inside.
-            var width = box.Width - 2 * captionMargin;
-            var height = iconSprite.Length > 0 ? captionHeight : box.Height - 2 * frameBorder * framePixelScale;
-            label = new TextView(context, labelFontSize, width, Palette.dark, TextAlign.Center) { FitBox = new Vector2(width, height) };
+            var inside = box.Height - 2 * frameBorder * framePixelScale;
+            var width = CaptionBeside ? box.Width - IconRoom - 2 * captionMargin : box.Width - 2 * captionMargin;
+            var height = CaptionBeside || iconSprite.Length == 0 ? inside : captionHeight;
+            label = new TextView(context, labelFontSize, width, Palette.dark, CaptionBeside ? TextAlign.Left : TextAlign.Center)
+            {
+                FitBox = new Vector2(width, height),
+            };
         }
         onWobbledIn = () => wobble.To(0, wobbleSeconds);
         onHidden = Deactivate;
@@ -78,6 +84,18 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
     /// <summary>What pressing the button does.</summary>
     public Action? action;
 
+    /// <summary>Text after the caption's phrase, such as the key that presses the button; empty for none.</summary>
+    public string captionSuffix = "";
+
+    /// <summary>The caption stands right of the picture.</summary>
+    public bool CaptionBeside { get; }
+
+    /// <summary>The caption's text as laid out, for tests and reports; empty for a button without one.</summary>
+    public TextView? Caption => label;
+
+    // The picture's width at scale one, with a margin on its left.
+    private float IconRoom => icon.Sprite.Length == 0 ? 0 : captionMargin + icon.Size.X;
+
     /// <summary>Plays the hover and click cues; when off, <see cref="customSound"/> plays on a click instead.</summary>
     public bool playDefaultSounds = true;
 
@@ -99,7 +117,14 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
     public UiElement Element { get; }
 
     /// <summary>Where the button sits at scale one.</summary>
-    public UiRect Box { get; }
+    public UiRect Box { get; private set; }
+
+    /// <summary>Moves the button (a panel that grows with its text carries it along); its size stays.</summary>
+    public void Place(Vector2 topLeft)
+    {
+        Box = new UiRect(topLeft.X, topLeft.Y, Box.Width, Box.Height);
+        Element.bounds = Box;
+    }
 
     /// <summary>Shown (it may still be popping in or out).</summary>
     public bool IsActive => Element.visible;
@@ -189,21 +214,34 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
         NineSlice.Draw(context.Sprites.Get("ui", "button"), frameBorder, new UiRect(centre.X - w / 2, centre.Y - h / 2, w, h),
             framePixelScale * scale, tint);
         var hasIcon = icon.Sprite.Length > 0;
-        icon.Visual.position = label is null ? centre : centre - new Vector2(0, 10 * scale);
+        var iconWidth = IconRoom - captionMargin;
+        icon.Visual.position = label is null ? centre
+            : CaptionBeside ? centre + new Vector2(Box.X + captionMargin + iconWidth / 2 - centre.X, 0) * scale
+            : centre - new Vector2(0, 10 * scale);
         icon.Visual.scale = new Vector2(scale);
         icon.Visual.alpha = fade;
         icon.Draw();
         if (label is not null && labelPhrase is not null && scale > 0.5f)
         {
-            label.Text = context.Translate(labelPhrase);
+            label.Text = CaptionText;
             label.Visual.alpha = fade;
             label.Visual.scale = new Vector2(scale);
-            // A caption under the picture, or alone in the middle of a button without one.
-            var captionY = hasIcon ? centre.Y + 24 * scale : centre.Y;
-            label.Visual.position = new Vector2(Box.X + captionMargin, captionY - label.Size.Y / 2);
+            if (CaptionBeside)
+            {
+                label.Visual.position = new Vector2(Box.X + IconRoom + captionMargin, centre.Y - label.Size.Y / 2);
+            }
+            else
+            {
+                // A caption under the picture, or alone in the middle of a button without one.
+                var captionY = hasIcon ? centre.Y + 24 * scale : centre.Y;
+                label.Visual.position = new Vector2(Box.X + captionMargin, captionY - label.Size.Y / 2);
+            }
             label.Draw();
         }
     }
+
+    /// <summary>The caption: its phrase and the suffix; set on the label as it is drawn.</summary>
+    public string CaptionText => labelPhrase is null ? "" : captionSuffix.Length == 0 ? context.Translate(labelPhrase) : context.Translate(labelPhrase) + captionSuffix;
 
     private void OnPointerEnter()
     {

@@ -34,22 +34,29 @@ public sealed partial class CardView
     /// <summary>The centre of the card's top edge when not lifted, placed by the hand's layout.</summary>
     public Vector2 Anchor { get; set; }
 
-    /// <summary>The face as drawn now, lift and width included.</summary>
+    /// <summary>The card's size as the hand's row gives it room: 1, or less for a hand too large for the row.</summary>
+    public float FitScale { get; private set; } = 1;
+
+    /// <summary>The face as drawn now, lift, width and the row's fit included.</summary>
     public UiRect Face
     {
         get
         {
-            var w = width * widthScale.Value;
-            return new UiRect(Anchor.X - w / 2, Anchor.Y - lift.Value, w, height);
+            var w = width * widthScale.Value * FitScale;
+            return new UiRect(Anchor.X - w / 2, Anchor.Y - lift.Value, w, height * FitScale);
         }
     }
 
-    /// <summary>Puts the card at <paramref name="anchor"/> and lets its control cover the face and the room it rose from.</summary>
-    public void Place(Vector2 anchor)
+    /// <summary>
+    /// Puts the card at <paramref name="anchor"/>, at <paramref name="fitScale"/> of its size, and lets its control
+    /// cover the face and the room it rose from.
+    /// </summary>
+    public void Place(Vector2 anchor, float fitScale = 1)
     {
         Anchor = anchor;
+        FitScale = fitScale;
         var face = Face;
-        Element.bounds = new UiRect(face.X, face.Y, face.Width, height + lift.Value);
+        Element.bounds = new UiRect(face.X, face.Y, face.Width, face.Height + lift.Value);
     }
 
     public void Draw()
@@ -65,10 +72,11 @@ public sealed partial class CardView
         NineSlice.Draw(frame, frameBorder, face, framePixelScale, backgroundColor.Value);
 
         var ws = widthScale.Value;
+        var fit = FitScale;
         var centreX = face.X + face.Width / 2;
         var p = piece.Visual;
-        p.position = new Vector2(centreX, face.Y + pieceCentreY);
-        p.scale = new Vector2(ws * pieceScale.Value, pieceScale.Value);
+        p.position = new Vector2(centreX, face.Y + pieceCentreY * fit);
+        p.scale = new Vector2(ws * pieceScale.Value, pieceScale.Value) * fit;
         piece.Draw();
         reach.Draw(face.X + reachInset * ws, face.Y + reachInset, ws, 1);
 
@@ -81,7 +89,7 @@ public sealed partial class CardView
         {
             return;
         }
-        var spacing = iconSpacing * iconScale * ws;
+        var spacing = iconSpacing * iconScale * ws * fit;
         var x = centreX - spacing * (shown - 1) / 2;
         var order = Velmorrick.Card.upgradesInDisplayOrder;
         for (var i = 0; i < order.Count; i++)
@@ -91,8 +99,8 @@ public sealed partial class CardView
             {
                 continue;
             }
-            icon.Visual.position = new Vector2(x, face.Y + iconRowCentreY);
-            icon.Visual.scale = new Vector2(iconScale * ws, iconScale * iconRowScale.Value);
+            icon.Visual.position = new Vector2(x, face.Y + iconRowCentreY * fit);
+            icon.Visual.scale = new Vector2(iconScale * ws, iconScale * iconRowScale.Value) * fit;
             icon.Draw();
             x += spacing;
         }

@@ -39,6 +39,10 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
     private readonly Action onSquashed;
     private Player? player;
     private bool hasRule;
+    private ITooltipPanel? tooltips;
+    private LocalizationRegistry? localization;
+    private string? tooltip;
+    private bool isShowingTooltip;
 
     public ExtraActionButton(ViewContext context, UiRect box)
     {
@@ -95,7 +99,16 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
         button.FollowInput(player);
         player.ChangedCharges += UpdateDisplay;
         button.action = player.ConsumeCharges;
+        tooltips = views.tooltipView;
+        localization = game.Localization;
+        button.Element.PointerEntered += (_, _) => ShowTooltip();
+        button.Element.Selected += (_, _) => ShowTooltip();
+        button.Element.PointerExited += (_, _) => HideTooltip();
+        button.Element.Deselected += _ => HideTooltip();
     }
+
+    /// <summary>What the action does with the hero's charges now; built again only when they change.</summary>
+    public string TooltipText => tooltip ??= Strings.BuildHeroActionTooltip(localization, player?.Charges ?? 0);
 
     public void Show(bool isInstant)
     {
@@ -154,11 +167,31 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
         counterText.Draw();
     }
 
+    private void ShowTooltip()
+    {
+        isShowingTooltip = true;
+        tooltips?.Show(TooltipText);
+    }
+
+    private void HideTooltip()
+    {
+        if (isShowingTooltip)
+        {
+            isShowingTooltip = false;
+            tooltips?.Hide();
+        }
+    }
+
     private void UpdateDisplay()
     {
         if (player is null)
         {
             return;
+        }
+        tooltip = null;
+        if (isShowingTooltip)
+        {
+            tooltips?.Show(TooltipText);
         }
         var charges = player.Charges;
         pictureAlphas[0].To(charges >= 1 ? 1 : 0, tweenTime);

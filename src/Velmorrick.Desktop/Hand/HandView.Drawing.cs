@@ -8,7 +8,10 @@ public sealed partial class HandView
     /// <summary>Between two cards.</summary>
     public const float cardGap = 14;
 
-    /// <summary>The width the row of cards may take, between the hand's two buttons; more cards than fit overlap.</summary>
+    /// <summary>
+    /// The width the row of cards may take, between the hand's two buttons; a hand that would need more (the
+    /// shogun's five cards) is drawn smaller, so its cards never overlap each other or the buttons.
+    /// </summary>
     public const float rowWidth = 500;
 
     /// <summary>How far above the cards' top edge the shoulder hints sit.</summary>
@@ -57,22 +60,23 @@ public sealed partial class HandView
         {
             total += (CardView.width + cardGap) * cardsLayout[i].WidthScale;
         }
-        var squeeze = total > rowWidth ? rowWidth / total : 1;
-        var x = RowCentreX - total * squeeze / 2;
-        var top = RowTop;
+        var fit = total > rowWidth ? rowWidth / total : 1;
+        var x = RowCentreX - total * fit / 2;
+        // A smaller card keeps its bottom edge where a full one has it.
+        var top = RowTop + CardView.height * (1 - fit);
         for (var i = 0; i < cardsLayout.Count; i++)
         {
             var view = cardsLayout[i];
-            var slot = (CardView.width + cardGap) * view.WidthScale * squeeze;
-            view.Place(new Vector2(x + slot / 2, top));
-            // Cards to the right are drawn over their neighbours when the row is crowded, the chosen or previewed
-            // card over all of them, and each takes the pointer where it is drawn on top.
+            var slot = (CardView.width + cardGap) * view.WidthScale * fit;
+            view.Place(new Vector2(x + slot / 2, top), fit);
+            // The chosen or previewed card is drawn over the others (it rises out of the row), and each takes
+            // the pointer where it is drawn on top.
             view.Element.order = ViewLayers.PointerOrder(ViewLayer.Hand, IsOnTop(view) ? 200 : 10 + i);
             x += slot;
         }
         // The hints sit over the row's outer corners, where the buttons leave room.
         var hintY = top - shoulderHintRise;
-        var half = MathF.Max(total * squeeze, CardView.width) / 2;
+        var half = MathF.Max(total * fit, CardView.width) / 2;
         gamepadL.Visual.position = new Vector2(RowCentreX - half + ShoulderHint.width / 2, hintY);
         gamepadR.Visual.position = new Vector2(RowCentreX + half - ShoulderHint.width / 2, hintY);
     }

@@ -175,14 +175,17 @@ public sealed class KeyBinder : MenuControl
 
     protected override void OnPressed() => ToggleFocus();
 
+    // A key another action has already is swapped with it, so no action is left without a key.
     private void OnApplyBinding(string path)
     {
         Log.Info("Binding applied: " + path);
         var settings = (game ?? Menu.Game).Settings;
-        settings.StoreKeyBinding(inputAction, path);
         key.Text = Label(path);
         LoseFocus();
-        settings.ChangeKeyBinding(inputAction, path);
+        if (settings.BindKey(inputAction, path, Menu.Actions.RebindableInputActions) is { } swapped)
+        {
+            Log.Info($"{swapped.Name} takes the key {inputAction.Name} gave up");
+        }
     }
 }
 

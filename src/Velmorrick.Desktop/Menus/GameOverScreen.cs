@@ -20,8 +20,22 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
     /// <summary>In seconds: the eyes glow this long, then fade out over the same time.</summary>
     public const float eyesSeconds = 3;
 
-    private static readonly UiRect panel = new(390, 80, 500, 580);
-    private const float helmPixelScale = 10;
+    /// <summary>The panel covers the board's frame exactly, so no row of the board shows cut under it.</summary>
+    private static readonly UiRect panel = ScreenLayout.BoardFrame;
+    private const float helmPixelScale = 6;
+
+    /// <summary>In virtual pixels: the room at the panel's edges, and the helm's height at its scale.</summary>
+    private const float inset = 16;
+    private const float helmHeight = 16 * helmPixelScale;
+
+    /// <summary>In virtual pixels: between two labels.</summary>
+    public const float labelGap = 6;
+
+    /// <summary>Where the first label's box begins, under the helm.</summary>
+    public static float LabelsTop => panel.Y + inset + helmHeight + 8;
+
+    /// <summary>The line of the run's seed, at the panel's foot under the two buttons.</summary>
+    public static UiRect SeedBox => new(panel.X + inset, panel.Y + panel.Height - inset - 44, panel.Width - 2 * inset, 44);
 
     private readonly Glide boardBackScale = new(0);
 
@@ -31,11 +45,11 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         // Nothing is behind it to go back to: the run is over.
         ignoreEsc = true;
         var context = menu.Context;
-        title = Label(40);
-        character = Label(26);
-        chain = Label(22);
-        dungeon = Label(22);
-        floor = Label(22);
+        title = Label(32, 48);
+        character = Label(24, 36);
+        chain = Label(20, 30);
+        dungeon = Label(20, 30);
+        floor = Label(20, 30);
         labels = [title, character, chain, dungeon, floor];
         foreach (var label in labels)
         {
@@ -43,15 +57,16 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         }
         helmet = new SpriteView(context.Sprites, "", helmPixelScale);
         eyes = new SpriteView(context.Sprites, "", helmPixelScale);
-        helmet.Visual.position = new Vector2(panel.Center.X, panel.Y + 110);
+        helmet.Visual.position = new Vector2(panel.Center.X, panel.Y + inset + helmHeight / 2);
         eyes.Visual.position = helmet.Visual.position;
-        boardBackButton = new MenuButton(menu, this, "Board back", new UiRect(panel.X + 50, panel.Y + panel.Height - 150, panel.Width - 100, 60),
-            MenuPhrases.newRun, () => Menu.Game.FadeAndRestartToCharacterSelect(0));
-        tryAgainButton = new MenuButton(menu, this, "Try again", new UiRect(panel.X + 50, panel.Y + panel.Height - 80, panel.Width - 100, 56),
+        var seed = SeedBox;
+        tryAgainButton = new MenuButton(menu, this, "Try again", new UiRect(panel.X + 50, seed.Y - 8 - 50, panel.Width - 100, 50),
             MenuPhrases.tryAgain, () => Menu.Game.FadeAndRestartDungeon(0));
+        boardBackButton = new MenuButton(menu, this, "Board back", new UiRect(panel.X + 50, tryAgainButton.Box.Y - 8 - 54, panel.Width - 100, 54),
+            MenuPhrases.newRun, () => Menu.Game.FadeAndRestartToCharacterSelect(0));
         defaultSelection = boardBackButton;
         // The five lines share the room between the helmet and the buttons at every text size.
-        FittedText Label(float size) => new(context, size, panel.Width - 40, size * 1.4f, Palette.white, TextAlign.Center);
+        FittedText Label(float size, float height) => new(context, size, panel.Width - 2 * inset, height, Palette.white, TextAlign.Center);
     }
 
     /// <summary>The texts that appear one after another: title, hero, chain, dungeon, floor.</summary>
@@ -148,15 +163,15 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         DrawPanel(panel, alpha);
         DrawFaded(helmet, alpha);
         DrawFaded(eyes, alpha);
-        var y = panel.Y + 200f;
+        var y = LabelsTop;
         foreach (var label in labels)
         {
             var own = label.Visual.alpha;
             label.Visual.alpha = own * alpha;
-            label.Visual.position = new Vector2(panel.X + 20, y);
+            label.Visual.position = new Vector2(panel.X + inset, y + (label.MaxHeight - label.Size.Y) / 2);
             label.Draw();
             label.Visual.alpha = own;
-            y += label.Size.Y + 10;
+            y += label.MaxHeight + labelGap;
         }
     }
 

@@ -24,10 +24,11 @@ public sealed class MainMenu : MenuScreen
     private const float columnX = 760;
     private const float columnTop = 190;
     private const float artPixelScale = 16;
+    private const float noticeMaxHeight = 136;
 
     private readonly FittedText title;
     private readonly TextView tagline;
-    private readonly TextView notice;
+    private readonly FittedText notice;
     private bool isNoticeDue;
     private bool isStarted;
 
@@ -45,7 +46,8 @@ public sealed class MainMenu : MenuScreen
         title = new FittedText(context, 52, 640, 96, Palette.white, TextAlign.Center) { Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.title) + Strings.StyleEnd };
         tagline = new TextView(context, 24, 600, Palette.light, TextAlign.Center) { Text = "<i>" + menu.Translate(MenuPhrases.tagline) + "</i>" };
         continueInfo = new FittedText(context, 20, buttonWidth + 80, 28, Palette.light, TextAlign.Center);
-        notice = new TextView(context, 22, 1000, Palette.gold, TextAlign.Center);
+        // Up to three notices (progress, run, settings) keep above the buttons' column, shrinking when they must.
+        notice = new FittedText(context, 22, 1000, noticeMaxHeight, Palette.gold, TextAlign.Center);
 
         continueButton = new MenuButton(menu, this, "Continue", Row(0), MenuPhrases.continueRun);
         newGameButton = new MenuButton(menu, this, "New game", Row(1), MenuPhrases.newGame, NewGameConditional);

@@ -186,15 +186,18 @@ public sealed class MenuSystem : IFrameUpdate
             settings.gamepadButton.action = () => Open(Gamepad, from);
             settings.keysButton.action = () => Open(Keys, from);
         }
-        IngameSettings.backButton.Text = menu.Translate(MenuPhrases.resume);
+        // The in-game menu's own column has the one Resume button; the wrapped settings need no back button
+        // of their own (leaving the screen still closes both).
+        IngameSettings.backButton.SetShown(false);
         foreach (var back in new[]
         {
-            CharacterSelect.backButton, DungeonSelect.backButton, Credits.backButton, MenuSettings.backButton, IngameSettings.backButton,
+            CharacterSelect.backButton, DungeonSelect.backButton, Credits.backButton, MenuSettings.backButton,
             Display.backButton, Gamepad.backButton, Keys.backButton,
         })
         {
             back.hint = new GamepadHintSwitcher(menu, back, "B", "A");
         }
+        Ingame.resumeButton.hint = new GamepadHintSwitcher(menu, Ingame.resumeButton, "B", "A");
     }
 
     private static void Open(MenuScreen target, MenuScreen from)

@@ -49,6 +49,12 @@ public sealed class ScenePace
 
     private void StepOnce(double deltaSeconds)
     {
+        // A blow's hold takes its share of the step from everything at once.
+        deltaSeconds = context.HitStop.Pass(deltaSeconds);
+        if (deltaSeconds <= 0)
+        {
+            return;
+        }
         game.Scheduler.Tick(deltaSeconds);
         context.Updates.Update(deltaSeconds);
         context.Tweener.Update(deltaSeconds);

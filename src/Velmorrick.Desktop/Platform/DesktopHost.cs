@@ -110,6 +110,9 @@ public sealed class DesktopHost
         var lastFrameStart = frameClock.ElapsedTicks;
         var firstFrameStart = lastFrameStart;
         var pendingScreenshots = new List<string>();
+        var settled = new SettledDrawing();
+        // Undrawn frames poll the input themselves; the first call sets its interop up, which allocates once.
+        Raylib.PollInputEvents();
 
         while (!quit && !services.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -159,34 +162,43 @@ public sealed class DesktopHost
             host.Update(dt);
             var updateTicks = frameClock.ElapsedTicks - updateStart;
 
-            Raylib.BeginTextureMode(target);
-            host.Draw();
-            Raylib.EndTextureMode();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var (x, y, width, height) = letterbox.Destination;
-            // Copied without blending: translucent drawing leaves the texture's alpha below 1, which must
-            // not let the black behind show through. Render textures are stored upside down.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, HostServices.virtualWidth, -HostServices.virtualHeight),
-                new Rectangle(x, y, width, height), Vector2.Zero, 0, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            if (pendingScreenshots.Count > 0)
+            if (settled.ShouldDraw(input.IsActive, host.IsSettled, pendingScreenshots.Count > 0 || Raylib.IsWindowResized(), dt))
             {
+                Raylib.BeginTextureMode(target);
+                host.Draw();
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                var (x, y, width, height) = letterbox.Destination;
+                // Copied without blending: translucent drawing leaves the texture's alpha below 1, which must
+                // not let the black behind show through. Render textures are stored upside down.
                 Rlgl.DrawRenderBatchActive();
-                foreach (var path in pendingScreenshots)
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, HostServices.virtualWidth, -HostServices.virtualHeight),
+                    new Rectangle(x, y, width, height), Vector2.Zero, 0, Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                if (pendingScreenshots.Count > 0)
                 {
-                    if (!SaveScreenshot(path))
+                    Rlgl.DrawRenderBatchActive();
+                    foreach (var path in pendingScreenshots)
                     {
-                        exitCode = 1;
+                        if (!SaveScreenshot(path))
+                        {
+                            exitCode = 1;
+                        }
                     }
+                    pendingScreenshots.Clear();
                 }
-                pendingScreenshots.Clear();
+                Raylib.EndDrawing();
             }
-            Raylib.EndDrawing();
+            else
+            {
+                // Nothing is presented: input is still read, and the frame keeps its time.
+                Raylib.PollInputEvents();
+                SettledDrawing.WaitOut(frameClock, frameStart, pacing.EffectiveTargetFrameRate, pacing.VSyncInForce, pacing.RefreshRate);
+            }
             host.EndFrame();
 
             if (profiler.Frames == 0)

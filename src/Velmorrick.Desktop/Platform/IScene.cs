@@ -12,6 +12,15 @@ public interface IScene
     void Draw();
 }
 
+/// <summary>
+/// A scene that can say when it has settled: nothing it shows is moving towards a new state (no tween, no
+/// sequence of the rules' turn), so the host may draw it less often until input or a change comes.
+/// </summary>
+public interface ISettlingScene
+{
+    bool IsSettled { get; }
+}
+
 /// <summary>A scene that can report its state for tests (the --dump-state file).</summary>
 public interface IReportsState
 {
@@ -44,6 +53,9 @@ public sealed class SceneHost
     public void RequestReload() => reloadRequested = true;
 
     public void Update(double deltaSeconds) => Current.Update(deltaSeconds);
+
+    /// <summary>Whether the current scene says it has settled; a scene that cannot say never has.</summary>
+    public bool IsSettled => Current is ISettlingScene { IsSettled: true };
 
     public void Draw() => Current.Draw();
 

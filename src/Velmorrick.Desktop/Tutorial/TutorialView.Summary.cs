@@ -64,7 +64,7 @@ public sealed partial class TutorialView
         var localization = context.Localization;
         tweenSequence.Kill();
         tooltip = fullWidthText;
-        besideButtonText.Text = "";
+        aboveButtonText.Text = "";
         tooltip.Text = BuildRunSummary(localization, game!, unlockedCharacter, newMaxChain);
         tooltip.Visual.alpha = 0;
         var sequence = context.Tweener.Sequence();

@@ -26,8 +26,10 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
     public const string continuePhrase = "Tutorial/Continue";
 
     public const float messageFontSize = 16;
-    public const float buttonWidth = 88;
-    public const float buttonHeight = 88;
+
+    /// <summary>The button under the loot lesson: its picture with the caption and the key that presses it beside.</summary>
+    public const float buttonWidth = 200;
+    public const float buttonHeight = 60;
 
     private const int frameBorder = 3;
     private const float framePixelScale = 2;
@@ -36,7 +38,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
 
     private readonly ViewContext context;
     private readonly TextView fullWidthText;
-    private readonly TextView besideButtonText;
+    private readonly TextView aboveButtonText;
     private readonly UiElement blocker;
     private readonly Action onButtonDue;
     private readonly Action onSummaryFadedOut;
@@ -55,10 +57,10 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         var wide = MessagePanel.Width - 2 * inset;
         fullWidthText = new TextView(context, messageFontSize, wide, Palette.white);
-        besideButtonText = new TextView(context, messageFontSize, wide - buttonWidth - padding, Palette.white);
+        aboveButtonText = new TextView(context, messageFontSize, wide, Palette.white);
         FitTextsTo(panel);
         tooltip = fullWidthText;
-        button = new BouncyButton(context, "Tutorial button", ButtonBox(MessagePanel), "icons/arrow", continuePhrase)
+        button = new BouncyButton(context, "Tutorial button", ButtonBox(MessagePanel), "icons/arrow", continuePhrase, captionBeside: true)
         {
             Interactable = true,
             action = ProgressWithButton,
@@ -125,15 +127,21 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
     /// <summary>Where the panel stands: its top, width and least height.</summary>
     public UiRect Panel => panel;
 
-    /// <summary>The panel as drawn: <see cref="Panel"/>, grown down to hold its text (down to <see cref="LowestBottom"/> at most).</summary>
+    /// <summary>
+    /// The panel as drawn: <see cref="Panel"/>, grown down to hold its text and, under a lesson that has one,
+    /// its button (down to <see cref="LowestBottom"/> at most).
+    /// </summary>
     public UiRect Box
     {
         get
         {
-            var height = MathF.Max(panel.Height, tooltip.Size.Y + 2 * inset);
+            var height = MathF.Max(panel.Height, tooltip.Size.Y + 2 * inset + ButtonRoom);
             return new UiRect(panel.X, panel.Y, panel.Width, MathF.Min(height, MathF.Max(panel.Height, LowestBottom - panel.Y)));
         }
     }
+
+    // The room the button takes under the text while the lesson has one.
+    private float ButtonRoom => tooltip == aboveButtonText ? buttonHeight + padding : 0;
 
     /// <summary>
     /// Empties the text and hides the button. In a tutorial run the panel shows instead of the discard pile
@@ -146,7 +154,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
         discardElements = views.discardView as IDrawable;
         tooltips = views.Tooltips;
         fullWidthText.Text = "";
-        besideButtonText.Text = "";
+        aboveButtonText.Text = "";
         button.Hide(isInstant: true);
         inputMethod = FindInputMethod(context);
         if (game.Tutorial is { } lessons)
@@ -189,7 +197,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
         var sequence = context.Tweener.Sequence();
         sequence.Append(context.Tweener.Fade(tooltip.Visual, 0, fadeDuration));
         sequence.AppendCallback(() => SetMessage(text, showButton));
-        sequence.Append(context.Tweener.Fade(besideButtonText.Visual, 1, fadeDuration));
+        sequence.Append(context.Tweener.Fade(aboveButtonText.Visual, 1, fadeDuration));
         sequence.Join(context.Tweener.Fade(fullWidthText.Visual, 1, fadeDuration));
         tweenSequence = sequence;
     }
@@ -212,11 +220,17 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
         tweenSequence = sequence;
     }
 
-    /// <summary>Keeps the tooltip panel under the panel, as far down as it has grown, and the pointer's blocker over it.</summary>
+    /// <summary>
+    /// Keeps the tooltip panel under the panel, as far down as it has grown, the pointer's blocker over it, the
+    /// button at its foot, and the button's caption naming what presses it for the input method in use.
+    /// </summary>
     public void Update(double deltaSeconds)
     {
         var box = Box;
         blocker.bounds = box;
+        var buttonBox = ButtonBox(box);
+        button.Place(new Vector2(buttonBox.X, buttonBox.Y));
+        button.captionSuffix = inputMethod.IsGamepad ? gamepadKeyHint : keyboardKeyHint;
         if (tooltips is not null)
         {
             tooltips.TopLimit = IsShown ? box.Y + box.Height + 4 : 0;
@@ -234,12 +248,12 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
         tooltip.Draw();
     }
 
-    /// <summary>Both texts keep inside the panel as far down as it may grow.</summary>
+    /// <summary>Both texts keep inside the panel as far down as it may grow, the one over the button above its room.</summary>
     private void FitTextsTo(UiRect area)
     {
         var height = MathF.Max(area.Height, LowestBottom - area.Y) - 2 * inset;
         fullWidthText.FitBox = new Vector2(fullWidthText.MaxWidth, height);
-        besideButtonText.FitBox = new Vector2(besideButtonText.MaxWidth, height);
+        aboveButtonText.FitBox = new Vector2(aboveButtonText.MaxWidth, height - buttonHeight - padding);
     }
 
     /// <summary>The input method the lessons follow: the scene's input when it tracks one, else the hand's own tracking of the devices.</summary>
@@ -258,13 +272,17 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
         return new HandInputMethod(devices);
     }
 
+    /// <summary>The key's name after the caption: enter (which presses the chosen button) or the pad's A.</summary>
+    public const string keyboardKeyHint = "  <size=75%>[ ENTER ]</size>";
+    public const string gamepadKeyHint = "  <size=75%>[ A ]</size>";
+
     private static UiRect ButtonBox(UiRect area) =>
-        new(area.X + area.Width - inset - buttonWidth, area.Y + (area.Height - buttonHeight) / 2, buttonWidth, buttonHeight);
+        new(area.X + area.Width - inset - buttonWidth, area.Y + area.Height - inset - buttonHeight, buttonWidth, buttonHeight);
 
     private void SetMessage(string text, bool showButton)
     {
-        tooltip = showButton ? besideButtonText : fullWidthText;
-        var other = showButton ? fullWidthText : besideButtonText;
+        tooltip = showButton ? aboveButtonText : fullWidthText;
+        var other = showButton ? fullWidthText : aboveButtonText;
         other.Text = "";
         tooltip.Text = text;
         tooltip.Visual.alpha = 0;
@@ -282,14 +300,15 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
         // The user-interface module's pointer and submit keep working, so the button can still be pressed.
         (context.Input as ActionViewInput)?.Actions.DisableAllButExitScreen();
         button.Show(isInstant: false);
-        SelectButtonForGamepad();
+        SelectButton();
     }
 
-    private void OnInputMethodSwapped() => SelectButtonForGamepad();
+    private void OnInputMethodSwapped() => SelectButton();
 
-    private void SelectButtonForGamepad()
+    /// <summary>The button comes chosen for every player, so enter or the pad's A presses it at once.</summary>
+    private void SelectButton()
     {
-        if (inputMethod.IsGamepad && button.IsActive)
+        if (button.IsActive)
         {
             context.Ui.SetSelected(button.Element);
         }

@@ -27,6 +27,7 @@ public sealed partial class EnemyView : UnitView, IFrameUpdate
     private readonly AttackProjectile projectile;
     private readonly AttackLedger ledger;
     private readonly Action<Unit, GridVector> onGotDamaged;
+    private readonly Action onLanded;
     private readonly Action<Trait> onTraitActivated;
     private readonly Action<Trait> onTraitDeactivated;
     private readonly Action onVulnerabilityChanged;
@@ -44,6 +45,7 @@ public sealed partial class EnemyView : UnitView, IFrameUpdate
         this.ledger = ledger ?? throw new ArgumentNullException(nameof(ledger));
         projectile = new AttackProjectile(context, missiles);
         onGotDamaged = OnGotDamaged;
+        onLanded = OnLanded;
         onTraitActivated = OnTraitActivated;
         onTraitDeactivated = OnTraitDeactivated;
         onVulnerabilityChanged = TintToRest;
@@ -74,6 +76,8 @@ public sealed partial class EnemyView : UnitView, IFrameUpdate
         base.Reset();
         StopEffects();
         IsDying = false;
+        IsEntering = false;
+        isWaitingToEnter = false;
     }
 
     /// <summary>The enemy left the board: a struck one is already on its way out; any other fades and goes.</summary>
@@ -88,6 +92,10 @@ public sealed partial class EnemyView : UnitView, IFrameUpdate
 
     public void Update(double deltaSeconds)
     {
+        if (isWaitingToEnter)
+        {
+            TryStartEntrance();
+        }
         if (!Body.visible)
         {
             return;

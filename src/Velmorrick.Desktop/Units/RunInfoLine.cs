@@ -38,14 +38,35 @@ public sealed class RunInfoLine : IDrawable, IBoundView, IReportsState
     /// <summary>Times the line has changed its text.</summary>
     public int Changes { get; private set; }
 
-    /// <summary>The run's line as shown: the chain, after the language's dash, goes onto a second line.</summary>
+    /// <summary>
+    /// The run's line as shown: the chain, after the language's dash, goes onto a second line, and a number
+    /// keeps to the word before it ("floor 1" never leaves the "1" alone on a line).
+    /// </summary>
     public static string Shown(string runLine)
     {
         ArgumentNullException.ThrowIfNull(runLine);
         var dash = Strings.AppropriateDash;
         var at = runLine.LastIndexOf(dash, StringComparison.Ordinal);
-        return at < 0 ? runLine : string.Concat(runLine.AsSpan(0, at), "\n", runLine.AsSpan(at + dash.Length));
+        var shown = at < 0 ? runLine : string.Concat(runLine.AsSpan(0, at), "\n", runLine.AsSpan(at + dash.Length));
+        return KeepNumbersWithTheirWords(shown);
     }
+
+    /// <summary>Every space before a digit becomes a no-break space, which the layout never breaks at.</summary>
+    public static string KeepNumbersWithTheirWords(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var chars = text.ToCharArray();
+        for (var i = 0; i + 1 < chars.Length; i++)
+        {
+            if (chars[i] == ' ' && char.IsAsciiDigit(chars[i + 1]))
+            {
+                chars[i] = noBreakSpace;
+            }
+        }
+        return new string(chars);
+    }
+
+    private const char noBreakSpace = '\u00A0';
 
     public void Bind(Game game, Views views) => Bind(game);
 

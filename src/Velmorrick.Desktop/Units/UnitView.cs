@@ -83,8 +83,7 @@ public abstract class UnitView : IUnitView
         image.SetSprite(FigureOf(unit));
         OnBind(unit);
         Body.color = RestingColor();
-        Pose.scale = Vector2.Zero;
-        context.Tweener.ScaleTo(Pose, Vector2.One, popSeconds).SetEase(Ease.OutBack);
+        Enter();
         // Enemies and wares are announced before they are placed (a reused enemy still names its old
         // tile then); the hero may already stand on his.
         if (unit is Player && unit.Tile is { } tile)
@@ -143,6 +142,13 @@ public abstract class UnitView : IUnitView
         s.alpha = Body.alpha * Pose.alpha;
         shadow.Draw();
         DrawFigure();
+    }
+
+    /// <summary>How the figure comes onto the board: it pops up from nothing.</summary>
+    protected virtual void Enter()
+    {
+        Pose.scale = Vector2.Zero;
+        context.Tweener.ScaleTo(Pose, Vector2.One, popSeconds).SetEase(Ease.OutBack);
     }
 
     /// <summary>The figure's sprite: the character's, the enemy kind's, the ware's.</summary>
@@ -214,6 +220,12 @@ public abstract class UnitView : IUnitView
     {
         var v = image.Visual;
         v.position = Body.position + Pose.position;
+        // A figure taller than a tile (a boss) keeps its feet where a tile's figure has them.
+        var over = image.Size.Y - ScreenLayout.tileSize;
+        if (over > 0)
+        {
+            v.position.Y -= over / 2 * Pose.scale.Y;
+        }
         v.scale = Pose.scale;
         v.rotation = Pose.rotation;
         v.color = Body.color;

@@ -64,13 +64,17 @@ public static class ScreenLayout
         }
     }
 
-    /// <summary>The tooltip panel: the lower part of the right column.</summary>
+    /// <summary>
+    /// The tooltip panel: the lower part of the right column, down to the top of the hand's area, so that no
+    /// tooltip covers the end-turn button (which reaches into the column) or anything else of the hand.
+    /// </summary>
     public static UiRect TooltipPanel
     {
         get
         {
             var right = RightPanel;
-            return new UiRect(right.X, right.Y + 250, right.Width, right.Height - 250);
+            var top = right.Y + 250;
+            return new UiRect(right.X, top, right.Width, HandArea.Y - 4 - top);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Velmorrick.Desktop;
 /// player's scale would run past the box, it is laid out at the largest smaller size that fits, never
 /// below half its own.
 /// </summary>
-public sealed class TextView : IDrawable
+public sealed class TextView : IDrawable, IBoxedText
 {
     // Each try shrinks the size by this factor; fitting runs once per change of text, box or scale.
     private const float shrinkStep = 0.92f;
@@ -25,12 +25,22 @@ public sealed class TextView : IDrawable
     /// <param name="fontSize">In virtual pixels, at a text size of 100 %.</param>
     /// <param name="maxWidth">In virtual pixels; 0 lays the text out on lines as long as they come.</param>
     public TextView(ViewContext context, float fontSize, float maxWidth, Color color, TextAlign align = TextAlign.Left)
+        : this(context, fontSize, maxWidth, color, align, isPart: false)
+    {
+    }
+
+    /// <param name="isPart">The view is part of another boxed text, which answers for the box (a fitted text's current view).</param>
+    internal TextView(ViewContext context, float fontSize, float maxWidth, Color color, TextAlign align, bool isPart)
     {
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         FontSize = fontSize;
         MaxWidth = maxWidth;
         BaseColor = color;
         Align = align;
+        if (!isPart)
+        {
+            context.Texts.Add(this);
+        }
     }
 
     public Visual Visual { get; } = new();
@@ -99,6 +109,23 @@ public sealed class TextView : IDrawable
 
     /// <summary>The width of the widest line, in virtual pixels at scale one (less than <see cref="Size"/>'s for wrapped text).</summary>
     public float LineWidth => Layout().Width;
+
+    /// <summary>
+    /// How the laid-out text leaves its box, or null while it keeps inside: a word wider than its lines, or
+    /// the text past its <see cref="FitBox"/> even at the smallest size it may shrink to.
+    /// </summary>
+    public string? Overflow
+    {
+        get
+        {
+            if (text.Length == 0)
+            {
+                return null;
+            }
+            var laid = Layout();
+            return TextOverflow.Of(laid.Width, laid.Height, MaxWidth, fitBox);
+        }
+    }
 
     public void Draw()
     {

@@ -34,8 +34,14 @@ public sealed class ViewContext : IDisposable
     /// <summary>Where views add what they draw.</summary>
     public ViewLayers Layers { get; } = new();
 
+    /// <summary>Holds the scene's clock still for a moment when a blow lands.</summary>
+    public HitStop HitStop { get; } = new();
+
     /// <summary>Where views add what must run every frame (particles, held input).</summary>
     public FrameUpdates Updates { get; } = new();
+
+    /// <summary>Every text of the scene that keeps to a box.</summary>
+    public TextBoxes Texts { get; } = new();
 
     /// <summary>The translations: every shown text is a phrase looked up here.</summary>
     public LocalizationRegistry Localization { get; }

@@ -85,14 +85,29 @@ public sealed class ViewLayers
 
     public bool Remove(ViewLayer layer, IDrawable drawable) => layers[(int)layer].Remove(drawable);
 
+    /// <summary>In virtual pixels: where the board's layers (<see cref="ViewLayer.Board"/> to <see cref="ViewLayer.BoardEffects"/>) are drawn, moved by a shake.</summary>
+    public System.Numerics.Vector2 BoardOffset { get; set; }
+
     public void Draw()
     {
         for (var i = 0; i < layers.Length; i++)
         {
+            var shaken = BoardOffset != System.Numerics.Vector2.Zero && i >= (int)ViewLayer.Board && i <= (int)ViewLayer.BoardEffects;
+            if (shaken && i == (int)ViewLayer.Board)
+            {
+                Raylib_cs.Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Rlgl.PushMatrix();
+                Raylib_cs.Rlgl.Translatef(BoardOffset.X, BoardOffset.Y, 0);
+            }
             var layer = layers[i];
             for (var j = 0; j < layer.Count; j++)
             {
                 layer[j].Draw();
+            }
+            if (shaken && i == (int)ViewLayer.BoardEffects)
+            {
+                Raylib_cs.Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Rlgl.PopMatrix();
             }
         }
     }

@@ -123,10 +123,12 @@ public sealed partial class Enemy
             return 0;
         }
         int blights = 0;
-        // A plain loop: the tile tooltip asks this every time the pointer enters a tile.
+        // A plain loop: the tile tooltip asks this every time the pointer enters a tile, and also while the
+        // enemy is being placed, before its traits are worked out (those count as inactive until then).
         for (int i = 0; i < onKilledTraits.Count; i++)
         {
-            if (onKilledTraits[i] is Blight blight && IsTraitActive(blight) && blight.Reaches(Tile, tile))
+            if (onKilledTraits[i] is Blight blight && isActiveByTrait.TryGetValue(blight, out bool isActive) && isActive
+                && blight.Reaches(Tile, tile))
             {
                 blights++;
             }

@@ -51,6 +51,7 @@ public sealed class HistoryStore
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {
             log.Error(logClass, nameof(Append), exception.Message);
+            log.WriteFailed(FilePath, SaveFailures.KindOf(exception, isCreatingFolder: true));
             return false;
         }
         return writer.Write(FilePath, JsonSerializer.Serialize(history, ReplayJsonContext.Files.HistoryFile));

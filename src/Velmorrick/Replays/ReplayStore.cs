@@ -72,24 +72,34 @@ public sealed class ReplayStore
 
     public bool SaveCurrent(ReplayRecord record) => Write(CurrentPath, ToJson(record));
 
-    /// <summary>The recording of the run in progress, or null when there is none or it cannot be read (logged).</summary>
+    /// <summary>
+    /// The recording of the run in progress, or null when there is none or it cannot be read (logged). A
+    /// damaged "current.json" gives way to the complete ".tmp" of its last write, then to its ".bak".
+    /// </summary>
     public ReplayRecord? LoadCurrent()
     {
-        try
+        foreach (var path in new[] { CurrentPath, CurrentPath + AtomicFileWriter.temporarySuffix, CurrentPath + AtomicFileWriter.backupSuffix })
         {
-            if (!files.FileExists(CurrentPath))
+            try
             {
-                return null;
+                if (!files.FileExists(path))
+                {
+                    if (path == CurrentPath)
+                    {
+                        return null;
+                    }
+                    continue;
+                }
+                if (TryParse(files.ReadAllText(path), out var record, out var error))
+                {
+                    return record;
+                }
+                log.Error(logClass, nameof(LoadCurrent), $"{Path.GetFileName(path)}: {error}");
             }
-            if (TryParse(files.ReadAllText(CurrentPath), out var record, out var error))
+            catch (Exception exception) when (FileErrors.IsFileError(exception))
             {
-                return record;
+                log.Error(logClass, nameof(LoadCurrent), exception.Message);
             }
-            log.Error(logClass, nameof(LoadCurrent), error);
-        }
-        catch (Exception exception) when (FileErrors.IsFileError(exception))
-        {
-            log.Error(logClass, nameof(LoadCurrent), exception.Message);
         }
         return null;
     }
@@ -178,6 +188,7 @@ public sealed class ReplayStore
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {
             log.Error(logClass, nameof(Write), exception.Message);
+            log.WriteFailed(path, SaveFailures.KindOf(exception, isCreatingFolder: true));
             return false;
         }
         return writer.Write(path, json);

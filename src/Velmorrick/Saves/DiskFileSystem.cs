@@ -26,6 +26,7 @@ public sealed class DiskFileSystem : IFileSystem
     public void WriteAllText(string path, string content)
     {
         var bytes = utf8.GetBytes(content);
+        RemoveLink(path);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         // Reach the disk before a rename can put this file in place of a good one.
@@ -37,7 +38,28 @@ public sealed class DiskFileSystem : IFileSystem
     public void Replace(string source, string destination, string backup) =>
         File.Replace(source, destination, backup, ignoreMetadataErrors: true);
 
-    public void Copy(string source, string destination, bool overwrite) => File.Copy(source, destination, overwrite);
+    public void Copy(string source, string destination, bool overwrite)
+    {
+        if (overwrite)
+        {
+            RemoveLink(destination);
+        }
+
+        File.Copy(source, destination, overwrite);
+    }
 
     public void Delete(string path) => File.Delete(path);
+
+    public string? LinkTarget(string path) => new FileInfo(path).LinkTarget;
+
+    // A write never goes through a link: the link goes, and the file is made in its place. (Renames and
+    // replaces already act on the link itself, not on what it points to.)
+    private static void RemoveLink(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            info.Delete();
+        }
+    }
 }

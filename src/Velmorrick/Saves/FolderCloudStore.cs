@@ -25,6 +25,7 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
     private readonly Dictionary<string, string> lastSeenByKey = new(StringComparer.Ordinal);
     private IFolderWatcher? watcher;
     private volatile bool watcherFailed;
+    private bool isInitialised;
 
     /// <param name="mayCreateFolder">True for the default folder, which the game makes itself; a folder the
     /// player named must already be there (an unmounted drive must not be recreated as an empty folder).</param>
@@ -67,8 +68,18 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
         return new FolderCloudStore(fileSystem, Path.Join(dataFolder, defaultFolderName), mayCreateFolder: true, startWatcher, log);
     }
 
+    /// <summary>
+    /// Once per program: every scene's game calls this, but a folder that could not be reached at start is not
+    /// tried again at each reload; syncing stays paused for this launch until the player turns it on again.
+    /// </summary>
     public void Initialise(bool signInAutomatically)
     {
+        if (isInitialised)
+        {
+            return;
+        }
+
+        isInitialised = true;
         if (signInAutomatically)
         {
             SignIn();
@@ -125,6 +136,14 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
         var temporaryPath = path + AtomicFileWriter.temporarySuffix;
         try
         {
+            foreach (var linked in new[] { path, temporaryPath })
+            {
+                if (fileSystem.LinkTarget(linked) is { } target)
+                {
+                    log.Info(logClass, nameof(SetString), $"{Path.GetFileName(linked)} is a link to {target}; the game writes only inside the cloud folder, so the link is replaced by a file of its own and {target} is left as it is.");
+                }
+            }
+
             fileSystem.WriteAllText(temporaryPath, value);
             // A sync service sees only whole values: the rename puts the complete text in place at once.
             fileSystem.Move(temporaryPath, path, overwrite: true);
@@ -133,6 +152,7 @@ public sealed class FolderCloudStore : ICloudStore, IDisposable
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {
             log.Error(logClass, nameof(SetString), exception.Message);
+            log.WriteFailed(path, SaveFailures.KindOf(exception));
         }
     }
 

@@ -3,6 +3,12 @@ namespace Velmorrick;
 /// <summary>
 /// The few file operations the game needs, on full paths. Texts are UTF-8. Failures are thrown as
 /// <see cref="IOException"/> (or <see cref="UnauthorizedAccessException"/>) for the caller to log.
+/// <para>
+/// Symbolic links inside the game's folders are handled one way for every file: reading follows a link, but
+/// nothing written (a write, a copy, a rename, a replace) ever goes through one. A link where a file is
+/// written is replaced by a file of its own in the same folder, and the file the link pointed to is left as
+/// it was. The folders themselves may be links: the game's files then live where they point.
+/// </para>
 /// </summary>
 public interface IFileSystem
 {
@@ -35,4 +41,7 @@ public interface IFileSystem
 
     /// <summary>Deletes the file; a missing file is not an error.</summary>
     void Delete(string path);
+
+    /// <summary>Where the symbolic link at <paramref name="path"/> points, or null when the path is no link.</summary>
+    string? LinkTarget(string path) => null;
 }

@@ -11,4 +11,12 @@ public interface IPersistenceLog
 
     /// <summary>A failure that play survives, such as a damaged file or a missing phrase.</summary>
     void Error(string className, string methodName, string message);
+
+    /// <summary>
+    /// A write failed and the file does not hold the new text (the last good copy does): the player is to be
+    /// told. Called after the failure was logged as an error.
+    /// </summary>
+    void WriteFailed(string path, SaveFailureKind kind)
+    {
+    }
 }

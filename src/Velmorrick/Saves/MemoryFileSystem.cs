@@ -20,7 +20,8 @@ public sealed class MemoryFileSystem : IFileSystem
         {
             if (textByPath.ContainsKey(folder))
             {
-                throw new IOException($"A file stands where the folder {folder} should be.");
+                // As the disk does: "file exists" (EEXIST).
+                throw new IOException($"A file stands where the folder {folder} should be.", 17);
             }
 
             folders.Add(folder);

@@ -42,7 +42,7 @@ public sealed partial class SaveManager
         {
             try
             {
-                if (!fileSystem.FileExists(runPath))
+                if (!fileSystem.FileExists(runPath) && fileSystem.FileExists(runPath + suffix))
                 {
                     fileSystem.Delete(runPath + suffix);
                 }

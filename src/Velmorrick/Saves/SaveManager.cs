@@ -120,7 +120,12 @@ public sealed partial class SaveManager
     {
         try
         {
-            fileSystem.Delete(runPath);
+            if (fileSystem.FileExists(runPath))
+            {
+                fileSystem.Delete(runPath);
+            }
+
+            isRunEnded = false;
             return true;
         }
         catch (Exception exception) when (FileErrors.IsFileError(exception))
@@ -138,6 +143,7 @@ public sealed partial class SaveManager
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {
             log.Error(logClass, nameof(DeleteRun), exception.Message);
+            log.WriteFailed(runPath, SaveFailures.KindOf(exception));
             return false;
         }
     }

@@ -89,6 +89,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         catch (Exception exception) when (FileErrors.IsFileError(exception))
         {
             log.Error(logClass, nameof(Save), exception.Message);
+            log.WriteFailed(FilePath, SaveFailures.KindOf(exception, isCreatingFolder: true));
             return;
         }
 

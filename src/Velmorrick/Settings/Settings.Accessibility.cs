@@ -7,6 +7,7 @@ public sealed partial class Settings
     public const string uiScaleKey = "UiScale";
     public const string highContrastKey = "HighContrast";
     public const string pauseOnFocusLossKey = "PauseOnFocusLoss";
+    public const string reduceMotionKey = "ReduceMotion";
 
     /// <summary>The smallest and largest size of texts and panels, in per cent.</summary>
     public const int minUiScale = 80;
@@ -31,6 +32,13 @@ public sealed partial class Settings
     {
         get => ReadFlag(highContrastKey, false);
         set => WriteFlag(highContrastKey, value);
+    }
+
+    /// <summary>No shaking board and no flashing tiles, for players whom they trouble; off when never set.</summary>
+    public bool ReduceMotion
+    {
+        get => ReadFlag(reduceMotionKey, false);
+        set => WriteFlag(reduceMotionKey, value);
     }
 
     /// <summary>The game pauses and falls silent while its window is not in focus; on when never set.</summary>

@@ -232,6 +232,44 @@ public sealed partial class Settings
     }
 
     /// <summary>
+    /// Gives <paramref name="action"/> the key <paramref name="bindingPath"/>, stored and applied. No action may be
+    /// left without a key: if another of <paramref name="rebindableActions"/> has that key already, it takes the
+    /// key this action gives up, so the two swap. Returns the action that swapped, or null.
+    /// </summary>
+    public IRebindableAction? BindKey(IRebindableAction action, string bindingPath, IEnumerable<IRebindableAction> rebindableActions)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ArgumentNullException.ThrowIfNull(rebindableActions);
+        var previous = StoredKeyBinding(action);
+        IRebindableAction? holder = null;
+        foreach (var other in rebindableActions)
+        {
+            if (!string.Equals(other.Name, action.Name, StringComparison.Ordinal)
+                && string.Equals(StoredKeyBinding(other), bindingPath, StringComparison.OrdinalIgnoreCase))
+            {
+                holder = other;
+                break;
+            }
+        }
+        StoreKeyBinding(action, bindingPath);
+        ChangeKeyBinding(action, bindingPath);
+        if (holder is not null && !string.Equals(previous, bindingPath, StringComparison.OrdinalIgnoreCase))
+        {
+            StoreKeyBinding(holder, previous);
+            ChangeKeyBinding(holder, previous);
+        }
+        return holder;
+    }
+
+    /// <summary>The path stored for the action, or its authored one when none (or an empty one) is stored.</summary>
+    public string StoredKeyBinding(IRebindableAction action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var path = preferences.GetString(keyBindingPrefix + action.Name, action.AuthoredPath);
+        return path.Length == 0 ? action.AuthoredPath : path;
+    }
+
+    /// <summary>
     /// For each rebindable action in order: reads its stored path (the authored one when none is stored, or
     /// when the stored one is empty), stores it back and applies it.
     /// </summary>

@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>The board in a real window: screenshots read back by pixel and checked against the state dump.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.board)]
 public sealed class BoardWindowTests : IDisposable
 {
     private static readonly (byte, byte, byte) outline = (28, 26, 48);
@@ -115,7 +115,7 @@ public sealed class BoardWindowTests : IDisposable
             }
             else
             {
-                Assert.Equal((cell.X + cell.Y) % 2 == 0 ? (219, 233, 238) : (255, 255, 255), Corner(png, cell));
+                Assert.Equal(ShippedArt.Pixel(tile.GetProperty("ground").GetString()!, 0, 0), Corner(png, cell));
                 Assert.Equal(-1, tile.GetProperty("telegraph").GetInt32());
             }
         }
@@ -244,7 +244,11 @@ public sealed class BoardWindowTests : IDisposable
             Assert.Equal(0, code);
             var line = game.Stdout.Split('\n').Single(l => l.StartsWith("frames:", StringComparison.Ordinal));
             output.WriteLine(line);
-            Assert.Matches(new Regex(@"allocated bytes/frame: [\d.]+"), line);
+            // The host's own frames, the steady ones after the floor's opening, allocate nothing either.
+            var steady = Regex.Match(line, @"steady frames allocating: (\d+) of (\d+)");
+            Assert.True(steady.Success, line);
+            Assert.Equal("0", steady.Groups[1].Value);
+            Assert.NotEqual("0", steady.Groups[2].Value);
         }
 
         var scene = GameState.Read(dump).Scene;

@@ -17,18 +17,20 @@ public class FrameProfilerTests
     {
         var profiler = new FrameProfiler(1000);
         var ms = Stopwatch.Frequency / 1000;
+        const double w = FrameProfiler.warmUpSeconds;
         // Warm-up: sixty frames in one second, a busy processor and 5000 bytes a frame.
         for (var i = 0; i < FrameProfiler.warmUpFrames; i++)
         {
             profiler.Record(ms, 10 * ms, 5000, i / 60.0, TimeSpan.FromSeconds(i / 60.0));
         }
-        // Still warm-up by time: the frame count is reached, two seconds are not.
-        profiler.Record(ms, 10 * ms, 1000, 1.5, TimeSpan.FromSeconds(1.5));
-        profiler.Record(ms, 10 * ms, 1000, 1.75, TimeSpan.FromSeconds(1.75));
-        // Steady: the four seconds from 1.75 s, in which the processor works one second and one frame of three allocates.
-        profiler.Record(2 * ms, 16 * ms, 100, 2.75, TimeSpan.FromSeconds(2.0));
-        profiler.Record(2 * ms, 16 * ms, 0, 4.75, TimeSpan.FromSeconds(2.5));
-        profiler.Record(2 * ms, 16 * ms, 0, 5.75, TimeSpan.FromSeconds(2.75));
+        // Still warm-up by time: the frame count is reached, the warm-up's seconds are not.
+        profiler.Record(ms, 10 * ms, 1000, w - 0.5, TimeSpan.FromSeconds(1.5));
+        profiler.Record(ms, 10 * ms, 1000, w - 0.25, TimeSpan.FromSeconds(1.75));
+        // Steady: the four seconds from the last warm-up frame, in which the processor works one second
+        // and one frame of three allocates.
+        profiler.Record(2 * ms, 16 * ms, 100, w + 0.75, TimeSpan.FromSeconds(2.0));
+        profiler.Record(2 * ms, 16 * ms, 0, w + 2.75, TimeSpan.FromSeconds(2.5));
+        profiler.Record(2 * ms, 16 * ms, 0, w + 3.75, TimeSpan.FromSeconds(2.75));
         profiler.MarkStartup(812.4);
 
         var line = profiler.Summary(95.24);

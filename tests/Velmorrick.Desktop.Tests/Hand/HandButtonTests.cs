@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmorrick.Goodies;
 
 namespace Velmorrick.Desktop.Tests;
 
@@ -99,5 +100,52 @@ public sealed class HandButtonTests
         scene.Press(KeyboardKey.Grave);
         Assert.Equal(1, extra.Button.Presses);
         scene.WaitFor(() => scene.Hero.Shields == 1, "the hero action's shield");
+    }
+
+    [Fact]
+    public void TheShogunsFiveCardsOverlapNeitherEachOtherNorTheButtons()
+    {
+        using var scene = HandScene.StartTurn("PlayerType/Shogun");
+        scene.Advance(1);
+        var faces = scene.Hand.CardViews.Where(card => card.IsActive).Select(card => card.Face).ToList();
+        Assert.Equal(5, faces.Count);
+        var extra = (ExtraActionButton)scene.Views.extraActionButton!;
+        var endTurn = ((BouncyButton)scene.Views.endTurnButton!).Box;
+
+        static bool Overlap(UiRect a, UiRect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        for (var i = 0; i < faces.Count; i++)
+        {
+            Assert.False(Overlap(faces[i], extra.Button.Box), $"card {i} over the hero action");
+            Assert.False(Overlap(faces[i], endTurn), $"card {i} over end turn");
+            for (var j = i + 1; j < faces.Count; j++)
+            {
+                Assert.False(Overlap(faces[i], faces[j]), $"cards {i} and {j}");
+            }
+        }
+    }
+
+    [Fact]
+    public void PointingAtTheShogunsActionTellsWhatItDoesWithTheChargesHeHoldsNow()
+    {
+        using var scene = HandScene.StartTurn("PlayerType/Shogun");
+        var extra = (ExtraActionButton)scene.Views.extraActionButton!;
+        var localization = scene.Game.Localization!;
+
+        scene.PointAt(extra.Button.Box.Center);
+        scene.Advance(TooltipView.showSeconds);
+        Assert.Equal(Strings.BuildHeroActionTooltip(localization, 0), scene.Tooltips.Text);
+        Assert.Contains(localization.GetText(Strings.heroActionNoChargesPhrase), scene.Tooltips.Text);
+
+        // Kills bring charges while the pointer rests on the button: the tooltip follows.
+        for (var kill = 0; kill < 3; kill++)
+        {
+            scene.Hero.KilledEnemy();
+        }
+        scene.Frame();
+        Assert.Equal(Strings.BuildHeroActionTooltip(localization, 3), scene.Tooltips.Text);
+
+        scene.PointAt(HandScene.TileCentre(new GridVector(4, 4)) + new System.Numerics.Vector2(0, -200));
+        scene.Advance(TooltipView.hideSeconds + 0.1);
+        Assert.False(scene.Tooltips.IsActive);
     }
 }

@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>The hand in a real window: drawn cards, the preview under the pointer, and plays by key, by script and by real X input.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.board)]
 public sealed class HandWindowTests : IDisposable
 {
     private static readonly (byte, byte, byte) white = (255, 255, 255);

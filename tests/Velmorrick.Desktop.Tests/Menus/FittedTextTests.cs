@@ -52,8 +52,14 @@ public sealed class FittedTextTests
             screen.labels[i].Text = lines[i];
         }
 
-        var bottom = 80 + 200 + screen.labels.Sum(label => label.Size.Y + 10);
+        var bottom = GameOverScreen.LabelsTop + screen.labels.Sum(label => label.MaxHeight + GameOverScreen.labelGap);
 
+        Assert.All(screen.labels, label => Assert.True(label.Size.Y <= label.MaxHeight, $"{label.Text}: {label.Size.Y} px in {label.MaxHeight}"));
         Assert.True(bottom <= screen.boardBackButton.Box.Y, $"the lines end at {bottom}, the button starts at {screen.boardBackButton.Box.Y}");
+        // The panel lies on the board's frame, and the seed's line inside it under the buttons.
+        var frame = ScreenLayout.BoardFrame;
+        var seed = GameOverScreen.SeedBox;
+        Assert.True(screen.tryAgainButton.Box.Y + screen.tryAgainButton.Box.Height <= seed.Y);
+        Assert.True(seed.Y >= frame.Y && seed.Y + seed.Height <= frame.Y + frame.Height, $"the seed's line {seed.Y}..{seed.Y + seed.Height}");
     }
 }

@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>The history screen in the real window, opened from the main menu over a history file with one finished run.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.tutorial)]
 public sealed class HistoryWindowTests : IDisposable
 {
     private readonly DisplayServer display;

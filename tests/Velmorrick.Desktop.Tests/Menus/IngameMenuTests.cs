@@ -40,6 +40,25 @@ public sealed class IngameMenuTests
     }
 
     [Fact]
+    public void ThePauseScreenHasOneResumeButton()
+    {
+        using var run = StartRun();
+        var menus = run.Menus();
+        run.PressKey(KeyboardKey.Escape);
+        run.Settle();
+
+        var resume = run.Scene.Context.Translate(MenuPhrases.resume);
+        var shown = menus.Ingame.Controls.Concat(menus.IngameSettings.Controls).OfType<MenuButton>().Where(b => b.IsShown).ToList();
+        Assert.Single(shown, b => b.Text == resume);
+        Assert.False(menus.IngameSettings.backButton.IsShown);
+
+        run.ClickOn(menus.Ingame.resumeButton);
+        run.Settle();
+        Assert.False(menus.Ingame.IsDeployed);
+        Assert.False(menus.IngameSettings.IsDeployed);
+    }
+
+    [Fact]
     public void TheGamepadsEastButtonLeavesTheMenuAndASubScreenReturnsToTheMenusSettings()
     {
         using var run = StartRun();

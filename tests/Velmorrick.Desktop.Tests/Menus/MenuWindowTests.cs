@@ -11,7 +11,7 @@ namespace Velmorrick.Desktop.Tests;
 /// run, and settings kept over a restart. Controls are found where the headless scene lays them out, which
 /// is where the window draws them (a 1280 by 720 window shows the virtual screen unscaled).
 /// </summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.menus)]
 public sealed class MenuWindowTests : IDisposable
 {
     private static readonly string[] seededCaves = ["--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "3"];
@@ -87,12 +87,15 @@ public sealed class MenuWindowTests : IDisposable
         Assert.Equal(0, Screen(dump, "CharacterSelect").GetProperty("shown").GetInt32());
         Assert.Equal("PlayerType/Velmorrick", MenusOf(dump).GetProperty("character").GetString());
         var light = (Palette.light.R, Palette.light.G, Palette.light.B);
-        // The button faces: new game on the main menu, then the start of a run on dungeon selection.
+        // The button faces: new game on the main menu, then the start of a run on dungeon selection, which
+        // opens chosen (so enter starts at once) and shows it in the gold of a chosen control.
         var newGame = Menus.MainMenu.newGameButton.Box;
         Assert.Equal(light, Png.Read(main)[(int)newGame.X + 20, (int)newGame.Y + 14]);
+        Assert.Equal("Start", MenusOf(dump).GetProperty("selected").GetString());
         var start = Menus.DungeonSelect.startButton.Box;
         var shot = Png.Read(dungeons);
-        Assert.Equal(light, shot[(int)start.X + 20, (int)start.Y + 14]);
+        var face = shot[(int)start.X + 20, (int)start.Y + 14];
+        Assert.True(face.Item1 == light.R && face.Item3 < light.B, $"the start button's face is {face}");
         Assert.NotEqual(light, shot[(int)newGame.X + 20, (int)newGame.Y + 14]);
     }
 

@@ -26,6 +26,26 @@ public sealed class SelectionTests
     }
 
     [Fact]
+    public void ALockedHeroCarriesALockAndACrownNotYetWonIsDrawnFaint()
+    {
+        using var run = MenuRig.OpenAfterFirstLaunch();
+        var select = ShowCharacterSelect(run);
+        Assert.False(select.ShowsLock);
+        var locked = run.Game.playerTypes.First(type => !run.Game.IsCharacterUnlocked(type.Id));
+        while (run.Game.PlayerTypeId != locked.Id)
+        {
+            select.NextCharacter(true);
+        }
+        Assert.True(select.ShowsLock);
+
+        var notWon = Palette.mid with { A = (byte)Math.Round(255 * CharacterSelect.crownOpacity) };
+        var won = Palette.gold with { A = (byte)Math.Round(255 * CharacterSelect.crownOpacity) };
+        Assert.Equal(Palette.mid with { A = 51 }, CharacterSelect.CrownTint(notWon, 1));
+        Assert.Equal(Palette.gold with { A = 255 }, CharacterSelect.CrownTint(won, 1));
+        Assert.Equal(25, CharacterSelect.CrownTint(notWon, 0.5f).A);
+    }
+
+    [Fact]
     public void AChainNotYetOpenShowsTheHintForTwoSecondsAndStaysChosenAsItWas()
     {
         using var run = MenuRig.OpenAfterFirstLaunch();

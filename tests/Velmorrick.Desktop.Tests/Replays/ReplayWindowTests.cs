@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>A recorded run played back in the window, held at 4x, to the end of its recording.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.replays)]
 public sealed class ReplayWindowTests : IDisposable
 {
     private readonly DisplayServer display;

@@ -102,10 +102,19 @@ public sealed class TutorialViewTests
         Assert.True(actions.ExitScreen.Enabled);
         run.Advance(3);
         Assert.Equal((Velmorrick.GameState.Shopping, 0), (run.Game.State, shops));
+        // The button reads as one: its caption beside the arrow names the key that presses it, and it comes
+        // chosen, so enter presses it; it sits at the panel's foot, under the whole lesson.
+        Assert.True(view.button.CaptionBeside);
+        Assert.Equal(Text(run, TutorialView.continuePhrase) + TutorialView.keyboardKeyHint, view.button.CaptionText);
+        Assert.Same(view.button.Element, run.Scene.Context.Ui.Selected);
+        var (box, buttonBox) = (view.Box, view.button.Box);
+        Assert.True(buttonBox.Y >= view.Panel.Y + view.tooltip.Size.Y && buttonBox.Y + buttonBox.Height <= box.Y + box.Height,
+            $"the button {buttonBox.Y}..{buttonBox.Y + buttonBox.Height} under a text of {view.tooltip.Size.Y} in a panel {box.Y}..{box.Y + box.Height}");
 
         // A shoulder button makes the gamepad the input method; the button is then chosen, and its submit presses it.
         Press(run, GamepadButton.RightTrigger1);
         Assert.Same(view.button.Element, run.Scene.Context.Ui.Selected);
+        Assert.EndsWith(TutorialView.gamepadKeyHint, view.button.CaptionText);
         Press(run, GamepadButton.RightFaceDown);
         run.AdvanceUntil(() => shops == 1);
 

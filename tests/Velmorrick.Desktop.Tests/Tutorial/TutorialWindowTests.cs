@@ -10,7 +10,7 @@ namespace Velmorrick.Desktop.Tests;
 /// no play, a second hit that teaches nothing new, and the move along the top row that promotes a card and
 /// opens the board again.
 /// </summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.tutorial)]
 public sealed class TutorialWindowTests : IDisposable
 {
     private readonly DisplayServer display;

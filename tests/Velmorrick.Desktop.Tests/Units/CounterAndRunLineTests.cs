@@ -30,7 +30,8 @@ public sealed class CounterAndRunLineTests
         Assert.NotEqual("0", counter.CountText);
 
         counter.Hide(isInstant: false);
-        run.Advance(BerserkerCounter.showSeconds + 0.05);
+        // The blow's hold of the clock comes first.
+        run.Advance(BerserkerCounter.showSeconds + 0.05 + BoardFeel.heroHurtHold);
         Assert.Equal(Vector2.Zero, counter.Visual.scale);
     }
 
@@ -42,13 +43,31 @@ public sealed class CounterAndRunLineTests
         Assert.Equal(RunInfoLine.Shown(run.Game.ToRunString()), line.Text.Text);
         Assert.Equal(1, line.Text.Visual.alpha, 3);
         // The chain stands on its own line, not after a wrapped dash.
-        Assert.EndsWith("\nChain 0", line.Text.Text, StringComparison.Ordinal);
+        Assert.EndsWith("\nChain\u00A00", line.Text.Text, StringComparison.Ordinal);
 
         run.WinFloorAndShop();
         run.Advance(2 * RunInfoLine.fadeSeconds + 0.1);
         Assert.Equal(RunInfoLine.Shown(run.Game.ToRunString()), line.Text.Text);
         Assert.Contains("shop", line.Text.Text, StringComparison.OrdinalIgnoreCase);
         Assert.Equal(1, line.Text.Visual.alpha, 3);
+    }
+
+    [Fact]
+    public void ANumberOfTheRunLineStaysOnTheLineOfItsWord()
+    {
+        using var run = UnitScene.AtHeroTurn();
+        var layouts = run.Scene.Context.Layouts;
+        const string words = "Velmorrick in the Caves, floor";
+        // Just wide enough for the words: a breakable space before the number would leave it alone below.
+        var width = layouts.Get(words, 18, 0, Palette.mid).Width + 1;
+
+        var laid = layouts.Get(RunInfoLine.Shown(words + " 1 - Chain 0"), 18, width, Palette.mid);
+
+        var glyphs = laid.Glyphs;
+        var one = Array.FindIndex(glyphs, g => g.Codepoint == '1');
+        var r = Array.FindLastIndex(glyphs, one, g => g.Codepoint == 'r');
+        Assert.True(one > 0 && r >= 0);
+        Assert.Equal(glyphs[r].Baseline, glyphs[one].Baseline);
     }
 
     [Fact]

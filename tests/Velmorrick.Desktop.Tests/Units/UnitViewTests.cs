@@ -124,7 +124,8 @@ public sealed class UnitViewTests
         Assert.True(view.IsDying);
         Assert.Null(view.Unit);
         Assert.Equal(1, run.Played(type.sfxSplat));
-        run.Advance(EnemyView.flingSeconds + frame);
+        // A fallen boss holds the clock a moment first.
+        run.Advance(EnemyView.flingSeconds + frame + (type.isBoss ? BoardFeel.bossFellHold : 0));
         Assert.Equal(0, view.Body.alpha, 3);
         var flung = isYeetable ? EnemyView.flingTiles * ScreenLayout.tileSize : 0;
         Assert.Equal(standing.X + flung, view.Body.position.X, 0.5f);
@@ -183,7 +184,8 @@ public sealed class UnitViewTests
         var source = hero.Tile!.Position + new GridVector(-1, 0);
 
         hero.GetAttacked(source, isDirectHit: true);
-        run.Advance(PlayerView.recoilSeconds);
+        // The blow holds the clock a moment before the recoil runs.
+        run.Advance(PlayerView.recoilSeconds + BoardFeel.heroHurtHold);
 
         Assert.Equal(PlayerView.recoilDistance, view.Pose.position.X, 1f);
         run.Advance(PlayerView.settleSeconds + 2 * frame);

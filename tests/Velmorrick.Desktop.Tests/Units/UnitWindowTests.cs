@@ -9,11 +9,17 @@ namespace Velmorrick.Desktop.Tests;
 /// The unit and status views in a real window: a seeded fight in which the hero only ends his turns until
 /// the enemies have struck him, read back from the state dump and the screenshot.
 /// </summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.fights)]
 public sealed class UnitWindowTests : IDisposable
 {
-    /// <summary>In seconds of running time: by then the seeded run's first enemy has reached the hero and struck.</summary>
+    /// <summary>In seconds of game time: by then the seeded run's first enemy has reached the hero and struck.</summary>
     private const double fightSeconds = 40;
+
+    /// <summary>
+    /// The stored "GameSpeed" the fight runs at: what is checked is told in game time, so the fight may
+    /// pass in a quarter of the running time.
+    /// </summary>
+    private const int gameSpeed = 4;
 
     private static readonly (byte, byte, byte) lifeRed = (238, 66, 102);
 
@@ -50,15 +56,19 @@ public sealed class UnitWindowTests : IDisposable
         var dump = work.File("fight.json");
         var shot = work.File("fight.png");
         var script = new StringBuilder();
+        // The script's times are running time: game time over the pace.
         for (var t = 4.0; t < fightSeconds; t += 1.5)
         {
-            script.AppendLine(CultureInfo.InvariantCulture, $"{t:0.0} key Space");
+            script.AppendLine(CultureInfo.InvariantCulture, $"{t / gameSpeed:0.000} key Space");
         }
-        script.AppendLine(CultureInfo.InvariantCulture, $"{fightSeconds} dump {dump}");
-        script.AppendLine(CultureInfo.InvariantCulture, $"{fightSeconds} screenshot {shot}");
-        script.AppendLine(CultureInfo.InvariantCulture, $"{fightSeconds + 0.2} quit");
+        script.AppendLine(CultureInfo.InvariantCulture, $"{fightSeconds / gameSpeed} dump {dump}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"{fightSeconds / gameSpeed} screenshot {shot}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"{fightSeconds / gameSpeed + 0.2} quit");
         var scriptPath = work.File("script.txt");
         File.WriteAllText(scriptPath, script.ToString());
+        Directory.CreateDirectory(Path.Combine(work.Path, "config"));
+        File.WriteAllText(Path.Combine(work.Path, "config", JsonFilePreferenceStore.fileName),
+            $$"""{ "integers": { "{{Settings.gameSpeedKey}}": {{gameSpeed}} } }""");
 
         var (code, game) = GameProcess.Run(display.Display, work.Path, ["--no-audio", "--windowed", "1280x720", "--script", scriptPath,
             "--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "1"]);
@@ -71,6 +81,7 @@ public sealed class UnitWindowTests : IDisposable
         var scene = GameState.Read(dump).Scene;
         var hero = scene.GetProperty("hero");
         var views = scene.GetProperty("views");
+        Assert.Equal(gameSpeed, views.GetProperty("pace").GetProperty("pace").GetInt32());
         var bar = views.GetProperty("statBar");
         var lives = hero.GetProperty("lives").GetInt32();
         var maxLives = hero.GetProperty("maxLives").GetInt32();

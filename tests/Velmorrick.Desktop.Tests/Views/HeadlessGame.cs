@@ -27,14 +27,15 @@ internal sealed class HeadlessGame : IDisposable
     private readonly IDisposable logCapture;
     private double time;
 
-    private HeadlessGame(HostOptions options, Action<HostPaths>? prepare = null)
+    private HeadlessGame(HostOptions options, Action<HostPaths>? prepare = null, Func<ISpriteSource, ITextMeasurer>? measurer = null)
     {
         logCapture = Log.Capture(GameLog);
         Input = new InputLayer([Device]);
         var paths = new HostPaths(Path.Combine(folder.Path, "data"), Path.Combine(folder.Path, "config"));
         prepare?.Invoke(paths);
-        Services = HostServices.Headless(options, paths, new HostLog(HostLogText), Input, ArtSpriteSource.LoadShipped(new HostLog(HostLogText)),
-            new FakeMeasurer(), new Random(7));
+        var sprites = ArtSpriteSource.LoadShipped(new HostLog(HostLogText));
+        Services = HostServices.Headless(options, paths, new HostLog(HostLogText), Input, sprites,
+            measurer?.Invoke(sprites) ?? new FakeMeasurer(), new Random(7));
         SceneHost? host = null;
         host = new SceneHost(() => new GameScene(Services, Content, () => host!.RequestReload()));
         sceneHost = host;
@@ -83,6 +84,27 @@ internal sealed class HeadlessGame : IDisposable
         var parsed = HostOptionsParser.Parse(["--no-audio", .. args]);
         Assert.True(parsed.IsValid, parsed.Error);
         return new HeadlessGame(parsed.Options!, prepare);
+    }
+
+    /// <summary>
+    /// Starts the program laying its texts out with the system's own fonts, as the window would, in
+    /// <paramref name="language"/> at a text size of <paramref name="uiScale"/> percent.
+    /// </summary>
+    public static HeadlessGame StartWithFonts(string language, int uiScale, params string[] args)
+    {
+        var parsed = HostOptionsParser.Parse(["--no-audio", .. args]);
+        Assert.True(parsed.IsValid, parsed.Error);
+        return new HeadlessGame(parsed.Options!,
+            paths =>
+            {
+                var files = new DiskFileSystem();
+                files.CreateFolder(paths.ConfigDir);
+                var store = JsonFilePreferenceStore.Open(files, paths.ConfigDir, new SystemWallClock(SystemClock.Instance), GameLogPersistenceLog.Instance);
+                store.SetString(Settings.languageKey, language);
+                store.SetInt(Settings.uiScaleKey, uiScale);
+            },
+            sprites => FontMetrics.Load(FontLocator.ForThisSystem(), new SpriteAtlas(sprites, new HostLog(new StringWriter())))
+                ?? throw new InvalidOperationException("No Latin font is installed: the texts cannot be measured as the window draws them."));
     }
 
     /// <summary>A seeded run of the first character in the Caves at <paramref name="chain"/>.</summary>

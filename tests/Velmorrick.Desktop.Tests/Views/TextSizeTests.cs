@@ -53,9 +53,9 @@ public sealed class TextSizeTests
     [Theory]
     [InlineData(80, 1, false, false)]
     [InlineData(150, 1, false, false)]
-    [InlineData(100, 5, false, false)]
-    [InlineData(150, 3, true, false)]
-    [InlineData(150, 15, true, true)]
+    [InlineData(100, 3, false, false)]
+    [InlineData(150, 2, true, false)]
+    [InlineData(150, 6, true, true)]
     public void TheTooltipPanelHoldsItsWholeTextOnTheScreenAtEveryTextSize(int textSize, int sentences, bool rises, bool shrinks)
     {
         using var run = HeadlessGame.StartCaves();

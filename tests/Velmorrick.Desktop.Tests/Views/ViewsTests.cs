@@ -162,7 +162,7 @@ public sealed class ViewsTests
     }
 
     [Fact]
-    public void TheFrameTurnsLightForAFightAndTheEntranceStairsShowAsTheHeroArrivesThenFade()
+    public void TheFrameShowsItsOwnColoursForAFightAndTheEntranceStairsShowAsTheHeroArrivesThenFade()
     {
         using var run = HeadlessGame.StartCaves();
         var entrance = run.TileView(2, 0).Stairs;
@@ -170,7 +170,8 @@ public sealed class ViewsTests
         Assert.Equal("tiles/stairs", run.TileView(2, 4).Stairs.Sprite);
 
         run.Advance(1.05);
-        Assert.Equal(Palette.light, run.Board.outerFrame.color);
+        // The Caves' frame is drawn in its own colours: untinted while fighting.
+        Assert.Equal(Palette.white, run.Board.outerFrame.color);
         Assert.True(entrance.Visual.visible);
         Assert.Equal(1, entrance.Visual.alpha);
         Assert.False(run.TileView(2, 4).Stairs.Visual.visible);

@@ -1,11 +1,13 @@
+using System.Globalization;
 using System.Diagnostics;
 
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>
-/// The X display the window tests open their windows on: the one in DISPLAY, or, when none is set, a
-/// private Xvfb started here and stopped when the tests end. On CI (CI=true) a missing Xvfb fails the
-/// tests rather than skipping them.
+/// The X display a group of window tests opens its windows on: a private Xvfb started here and stopped
+/// when the group ends, so groups run side by side without sharing a pointer or a focus; the display in
+/// DISPLAY only where Xvfb is not installed. On CI (CI=true) a missing Xvfb fails the tests rather than
+/// skipping them.
 /// </summary>
 public sealed class DisplayServer : IDisposable
 {
@@ -17,40 +19,43 @@ public sealed class DisplayServer : IDisposable
     public DisplayServer()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        var xvfbPath = Tools.Find("Xvfb");
+        if (xvfbPath is null && !string.IsNullOrEmpty(existing) && !IsCi)
         {
             Display = existing;
             return;
         }
-        var xvfbPath = Tools.Find("Xvfb")
-            ?? throw new InvalidOperationException(missingDisplay);
-        var number = FreeDisplayNumber();
+        if (xvfbPath is null)
+        {
+            throw new InvalidOperationException(missingDisplay);
+        }
         var info = new ProcessStartInfo(xvfbPath)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { $":{number}", "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp", "-noreset" })
+        // Xvfb takes the first free display number itself and writes it on standard output once it listens,
+        // so groups starting at the same moment (or other programs' servers) never race for a number.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(arg);
         }
         xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        var number = xvfb.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(20)))
         {
-            if (xvfb.HasExited)
-            {
-                throw new InvalidOperationException($"Xvfb stopped at once: {xvfb.StandardError.ReadToEnd()}");
-            }
-            if (waited.Elapsed > TimeSpan.FromSeconds(20))
-            {
-                throw new InvalidOperationException("Xvfb did not open its display within 20 seconds");
-            }
-            Thread.Sleep(50);
+            xvfb.Kill();
+            throw new InvalidOperationException("Xvfb did not open a display within 20 seconds");
         }
-        Display = $":{number}";
+        if (number.Result is not { } line || !int.TryParse(line.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var display))
+        {
+            xvfb.WaitForExit(5000);
+            throw new InvalidOperationException($"Xvfb stopped at once: {(xvfb.HasExited ? xvfb.StandardError.ReadToEnd() : "it named no display")}");
+        }
+        // Its later messages are read and dropped, so a full pipe never stalls it.
+        xvfb.BeginErrorReadLine();
+        Display = $":{display}";
     }
 
     /// <summary>Why the window tests cannot run here, with the command that mends it.</summary>
@@ -99,24 +104,51 @@ public sealed class DisplayServer : IDisposable
         }
         xvfb?.Dispose();
     }
-
-    private static int FreeDisplayNumber()
-    {
-        for (var n = 90; n < 200; n++)
-        {
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                return n;
-            }
-        }
-        throw new InvalidOperationException("No free X display number from :90 to :199");
-    }
 }
 
-[CollectionDefinition(name)]
-public sealed class WindowCollection : ICollectionFixture<DisplayServer>
+/// <summary>
+/// The groups the window tests run in: the groups run side by side, each on a display of its own, and
+/// the tests of one group one after another. Their lengths are kept near each other, so none holds the
+/// suite up for long.
+/// </summary>
+public static class WindowGroups
 {
-    public const string name = "Window";
+    public const string fights = "Window: fights";
+    public const string replays = "Window: replays";
+    public const string menus = "Window: menus";
+    public const string tutorial = "Window: tutorial and history";
+    public const string board = "Window: board and hand";
+    public const string host = "Window: host and real input";
+}
+
+[CollectionDefinition(WindowGroups.fights)]
+public sealed class FightWindowGroup : ICollectionFixture<DisplayServer>
+{
+}
+
+[CollectionDefinition(WindowGroups.replays)]
+public sealed class ReplayWindowGroup : ICollectionFixture<DisplayServer>
+{
+}
+
+[CollectionDefinition(WindowGroups.menus)]
+public sealed class MenuWindowGroup : ICollectionFixture<DisplayServer>
+{
+}
+
+[CollectionDefinition(WindowGroups.tutorial)]
+public sealed class TutorialWindowGroup : ICollectionFixture<DisplayServer>
+{
+}
+
+[CollectionDefinition(WindowGroups.board)]
+public sealed class BoardWindowGroup : ICollectionFixture<DisplayServer>
+{
+}
+
+[CollectionDefinition(WindowGroups.host)]
+public sealed class HostWindowGroup : ICollectionFixture<DisplayServer>
+{
 }
 
 /// <summary>A table of cases that need an X display; skipped only off CI when the machine has none.</summary>

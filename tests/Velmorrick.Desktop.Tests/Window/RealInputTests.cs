@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>Real X input events (xdotool through the XTEST extension) reach the window like a person's mouse and keys.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.host)]
 public sealed class RealInputTests : IDisposable
 {
     private readonly DisplayServer display;

@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>The real window under an X display: screenshots read back as PNG, input from scripts, state from dumps.</summary>
-[Collection(WindowCollection.name)]
+[Collection(WindowGroups.host)]
 public sealed class WindowTests : IDisposable
 {
     private readonly DisplayServer display;
@@ -39,8 +39,14 @@ public sealed class WindowTests : IDisposable
         return new Vector2(rect.X + 8.5f * ScreenLayout.artScale, rect.Y + 8.5f * ScreenLayout.artScale);
     }
 
-    /// <summary>The ground colour of a bare tile: the bottom-left tile, and every second one from it, is dark.</summary>
-    private static (byte, byte, byte) GroundColor(int x, int y) => Rgb((x + y) % 2 == 0 ? Palette.mid : Palette.light);
+    private static readonly DungeonLook caves = ShippedArt.Look("Dungeon/Caves");
+
+    /// <summary>The ground colour of a bare tile at <see cref="GroundPoint"/>: its ground sprite's pixel (8, 8), as the dump names the sprite.</summary>
+    private static (byte, byte, byte) GroundColor(GameState state, int x, int y)
+    {
+        var tile = state.Scene.GetProperty("tiles").EnumerateArray().Single(t => t.GetProperty("x").GetInt32() == x && t.GetProperty("y").GetInt32() == y);
+        return ShippedArt.Pixel(tile.GetProperty("ground").GetString()!, 8, 8);
+    }
 
     /// <summary>The tiles that a dump shows with nothing on them and no hit telegraphed.</summary>
     private static IEnumerable<(int X, int Y)> BareTiles(GameState state) =>
@@ -84,7 +90,7 @@ public sealed class WindowTests : IDisposable
 
         var covered = Png.Read(message);
         Assert.Equal((1280, 720), (covered.Width, covered.Height));
-        Assert.Equal(Rgb(Palette.dark), covered[5, 5]);
+        Assert.Equal(ShippedArt.Cover(caves), covered[5, 5]);
         var white = 0;
         for (var x = 300; x < 980; x++)
         {
@@ -98,16 +104,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(white > 2000, $"only {white} white pixels in the floor message");
 
         var png = Png.Read(board);
-        Assert.Equal(Rgb(Palette.dark), png[5, 5]);
-        var bare = BareTiles(GameState.Read(state)).ToList();
+        Assert.Equal(ShippedArt.BackdropAt(caves, new Vector2(5, 5)), png[5, 5]);
+        var dump = GameState.Read(state);
+        var bare = BareTiles(dump).ToList();
         Assert.True(bare.Count >= 5, $"only {bare.Count} bare tiles");
         foreach (var (x, y) in bare)
         {
             var p = GroundPoint(x, y);
-            Assert.Equal(GroundColor(x, y), png[(int)p.X, (int)p.Y]);
+            Assert.Equal(GroundColor(dump, x, y), png[(int)p.X, (int)p.Y]);
         }
+        // The frame's edge cells repeat every three art pixels down the board's side; this is the first pixel inside its dark rim.
         var frame = ScreenLayout.BoardFrame;
-        Assert.Equal(Rgb(Palette.light), png[(int)frame.X + 3, (int)frame.Center.Y]);
+        var row = (int)((frame.Center.Y - ScreenLayout.Board.Y) / ScreenLayout.artScale) % 3;
+        Assert.Equal(ShippedArt.Pixel(caves.frame, 1, 3 + row), png[(int)frame.X + 3, (int)frame.Center.Y]);
     }
 
     [WindowFact]
@@ -128,12 +137,15 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((1000, 800), (png.Width, png.Height));
         Assert.Equal((0, 0, 0), png[500, 50]);
         Assert.Equal((0, 0, 0), png[500, 760]);
-        var backdrop = InWindow(new Vector2(ScreenLayout.BoardFrame.X - 12, 400), 1000, 800);
-        Assert.Equal(Rgb(Palette.dark), png[(int)backdrop.X, (int)backdrop.Y]);
-        foreach (var (x, y) in BareTiles(GameState.Read(state)))
+        // A point in the middle of an art pixel of the backdrop, so the scaling cannot blur it into its neighbour.
+        var point = new Vector2(ScreenLayout.BoardFrame.X - 21, 405);
+        var backdrop = InWindow(point, 1000, 800);
+        Assert.Equal(ShippedArt.BackdropAt(caves, point), png[(int)backdrop.X, (int)backdrop.Y]);
+        var dump = GameState.Read(state);
+        foreach (var (x, y) in BareTiles(dump))
         {
             var p = InWindow(GroundPoint(x, y), 1000, 800);
-            Assert.Equal(GroundColor(x, y), png[(int)p.X, (int)p.Y]);
+            Assert.Equal(GroundColor(dump, x, y), png[(int)p.X, (int)p.Y]);
         }
     }
 
@@ -178,7 +190,7 @@ public sealed class WindowTests : IDisposable
         foreach (var (x, y) in BareTiles(after).Where(t => t != (3, 2)))
         {
             var p = InWindow(GroundPoint(x, y), 1000, 800);
-            Assert.Equal(GroundColor(x, y), png[(int)p.X, (int)p.Y]);
+            Assert.Equal(GroundColor(after, x, y), png[(int)p.X, (int)p.Y]);
         }
     }
 
@@ -276,7 +288,8 @@ public sealed class WindowTests : IDisposable
     public void TheProfilePrintsOneLineOfFrameFiguresAtTheSettingsPaceOrUncappedWhenAsked(bool uncapped, int cap, bool vsync)
     {
         var state = work.File("state.json");
-        string[] args = ["--no-audio", "--profile", "3", "--dump-state", state, .. seededRun];
+        // Long enough for steady frames after the warm-up.
+        string[] args = ["--no-audio", "--profile", "6", "--dump-state", state, .. seededRun];
         var (code, game) = GameProcess.Run(display.Display, work.Path, uncapped ? [.. args, "--uncapped"] : args);
         using (game)
         {

@@ -83,6 +83,11 @@ public class ShippedArtTests
         Assert.Equal(looks.Length, looks.Select(look => look.frame).Distinct().Count());
         Assert.Equal(looks.Length, looks.Select(look => look.backdrop).Distinct().Count());
         Assert.All(looks, look => Assert.True(look.lightVariants.Count > 0 && look.darkVariants.Count > 0 && look.variantPercent > 0 && look.ambient is not null));
+        // The outline is kept for figures: nothing on the ground may read as a unit standing there.
+        var outline = library.Value.Palette.Colors['K'];
+        string[] outlined = [.. looks.SelectMany(look => look.lightVariants.Concat(look.darkVariants).Append(look.tileLight).Append(look.tileDark))
+            .Where(sprite => library.Value.TryGet(sprite, out var image) && Pixels(image).Contains(outline))];
+        Assert.Equal([], outlined);
     }
 
     [Fact]
@@ -104,7 +109,10 @@ public class ShippedArtTests
     {
         Assert.All(library.Value.Names("pieces"), name => AssertSize("pieces", name, 16, 16));
         Assert.All(library.Value.Names("upgrades"), name => Assert.Contains(SizeOf("upgrades", name), new[] { (9, 9), (11, 11) }));
-        Assert.All(library.Value.Names("enemies"), name => AssertSize("enemies", name, 16, 16));
+        // A boss stands out from its minions: 24 by 24 against their 16 by 16.
+        var bosses = ContentDatabase.LoadGame(ContentDatabase.DefaultDirectory).EnemyTypes.Where(type => type.isBoss).Select(type => type.Sprite).ToHashSet();
+        Assert.NotEmpty(bosses);
+        Assert.All(library.Value.Names("enemies"), name => AssertSize("enemies", name, bosses.Contains("enemies/" + name) ? 24 : 16, bosses.Contains("enemies/" + name) ? 24 : 16));
         Assert.All(library.Value.Names("tiles"), name => AssertSize("tiles", name, 16, 16));
         Assert.All(library.Value.Names("icons"), name => AssertSize("icons", name, 11, 11));
         // A backdrop covers the 1280 by 720 screen at six virtual pixels an art pixel; a frame is three by three cells of three.

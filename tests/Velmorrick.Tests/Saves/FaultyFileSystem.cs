@@ -8,6 +8,11 @@ internal enum FileOperation
     Copy,
     Delete,
     Read,
+
+    CreateFolder,
+
+    /// <summary>A write whose whole text reached the file but whose flush to the disk failed.</summary>
+    Flush,
 }
 
 /// <summary>
@@ -17,12 +22,13 @@ internal enum FileOperation
 /// </summary>
 internal sealed class FaultyFileSystem : IFileSystem
 {
-    private readonly List<(FileOperation Operation, Func<string, bool> Matches, bool Partial)> faults = [];
+    private readonly List<(FileOperation Operation, Func<string, bool> Matches, bool Partial, Func<string, Exception>? Error)> faults = [];
 
     public MemoryFileSystem Inner { get; } = new();
 
-    public void FailOn(FileOperation operation, Func<string, bool>? pathMatches = null, bool partial = false) =>
-        faults.Add((operation, pathMatches ?? (_ => true), partial));
+    /// <param name="error">The error thrown for the path; an input/output error by default.</param>
+    public void FailOn(FileOperation operation, Func<string, bool>? pathMatches = null, bool partial = false, Func<string, Exception>? error = null) =>
+        faults.Add((operation, pathMatches ?? (_ => true), partial, error));
 
     public void Heal() => faults.Clear();
 
@@ -33,7 +39,11 @@ internal sealed class FaultyFileSystem : IFileSystem
 
     public bool FolderExists(string path) => !VanishedFolders.Contains(path) && Inner.FolderExists(path);
 
-    public void CreateFolder(string path) => Inner.CreateFolder(path);
+    public void CreateFolder(string path)
+    {
+        ThrowIfFaulty(FileOperation.CreateFolder, path);
+        Inner.CreateFolder(path);
+    }
 
     public IReadOnlyList<string> ListFiles(string folder) => Inner.ListFiles(folder);
 
@@ -52,10 +62,11 @@ internal sealed class FaultyFileSystem : IFileSystem
                 Inner.WriteAllText(path, content[..(content.Length / 2)]);
             }
 
-            throw new IOException($"No space left to write {path}.");
+            throw ErrorFor(FileOperation.Write, path) ?? new IOException($"No space left to write {path}.");
         }
 
         Inner.WriteAllText(path, content);
+        ThrowIfFaulty(FileOperation.Flush, path);
     }
 
     public void Move(string source, string destination, bool overwrite)
@@ -73,7 +84,7 @@ internal sealed class FaultyFileSystem : IFileSystem
                 Inner.Move(destination, backup, overwrite: true);
             }
 
-            throw new IOException($"Can't replace {destination}.");
+            throw ErrorFor(FileOperation.Replace, destination) ?? new IOException($"Can't replace {destination}.");
         }
 
         Inner.Replace(source, destination, backup);
@@ -95,9 +106,12 @@ internal sealed class FaultyFileSystem : IFileSystem
     {
         if (Fault(operation, path) is not null)
         {
-            throw new IOException($"The disk refused to {operation} {path}.");
+            throw ErrorFor(operation, path) ?? new IOException($"The disk refused to {operation} {path}.");
         }
     }
+
+    private Exception? ErrorFor(FileOperation operation, string path) =>
+        faults.FirstOrDefault(fault => fault.Operation == operation && fault.Matches(path)).Error?.Invoke(path);
 
     private bool? Fault(FileOperation operation, string path)
     {

@@ -189,6 +189,23 @@ public sealed class FolderCloudStoreTests
     }
 
     [Fact]
+    public void AFolderUnreachableAtStartIsNotTriedAgainAtEachSceneButWhenThePlayerAsks()
+    {
+        var store = Create("/media/usb/Velmorrick");
+        store.Initialise(signInAutomatically: true);
+        var errors = log.Errors.Count;
+
+        // A reloaded scene's game sets the store up again: syncing stays paused for the launch.
+        files.CreateFolder("/media/usb/Velmorrick");
+        store.Initialise(signInAutomatically: true);
+        Assert.False(store.IsSignedIn);
+        Assert.Equal(errors, log.Errors.Count);
+
+        store.SignIn();
+        Assert.True(store.IsSignedIn);
+    }
+
+    [Fact]
     public void AFolderThatVanishesIsUnreachable()
     {
         var drive = new FaultyFileSystem();

@@ -80,6 +80,8 @@ public sealed class SettingsTests
     [InlineData("ShowSquareNotation", 1, true)]
     [InlineData("ShowGamepadHints", -1, false)]
     [InlineData("GooglePlay", 1, true)]
+    [InlineData("ReduceMotion", 1, true)]
+    [InlineData("ReduceMotion", 2, false)]
     public void AFlagIsOnOnlyWhenItsIntegerIsOne(string key, int stored, bool expected)
     {
         preferences.SetInt(key, stored);
@@ -88,6 +90,7 @@ public sealed class SettingsTests
         {
             "ShowSquareNotation" => settings.ShowSquareNotation,
             "ShowGamepadHints" => settings.ShowGamepadHints,
+            "ReduceMotion" => settings.ReduceMotion,
             _ => settings.GooglePlay,
         };
         Assert.Equal(expected, value);
@@ -244,6 +247,24 @@ public sealed class SettingsTests
         Assert.False(preferences.HasKey("NSelectCard1"));
         settings.StoreKeyBinding(action, "<Gamepad>/buttonSouth");
         Assert.Equal("<Gamepad>/buttonSouth", preferences.GetString("NSelectCard1", ""));
+    }
+
+    [Theory]
+    [InlineData("a free key: nothing else changes", "<Keyboard>/q", "", "<Keyboard>/q <Keyboard>/2 <Keyboard>/3 <Keyboard>/space <Keyboard>/e")]
+    [InlineData("end turn's key: the two swap", "<Keyboard>/space", "EndTurn", "<Keyboard>/space <Keyboard>/2 <Keyboard>/3 <Keyboard>/1 <Keyboard>/e")]
+    [InlineData("another spelling of the same key still swaps", "<Keyboard>/E", "HeroAction", "<Keyboard>/E <Keyboard>/2 <Keyboard>/3 <Keyboard>/space <Keyboard>/1")]
+    [InlineData("its own key: nothing changes", "<Keyboard>/1", "", "<Keyboard>/1 <Keyboard>/2 <Keyboard>/3 <Keyboard>/space <Keyboard>/e")]
+    public void BindingAKeyAnotherActionHasSwapsTheTwoSoNoActionIsLeftWithoutAKey(string what, string path, string swapped, string stored)
+    {
+        var actions = TestAction.Rebindable();
+        settings.LoadKeys(actions);
+
+        var holder = settings.BindKey(actions[0], path, actions);
+
+        Assert.True(swapped == (holder?.Name ?? ""), what);
+        Assert.Equal(stored, string.Join(" ", actions.Select(settings.StoredKeyBinding)));
+        Assert.Equal(stored, string.Join(" ", actions.Select(action => action.Override)));
+        Assert.Equal(actions.Count, actions.Select(action => settings.StoredKeyBinding(action).ToLowerInvariant()).Distinct().Count());
     }
 
     [Fact]

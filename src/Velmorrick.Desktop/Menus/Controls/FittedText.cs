@@ -10,7 +10,7 @@ namespace Velmorrick.Desktop;
 /// changes, so a change of the setting shows from the next frame. Its visual places, fades and scales
 /// it as a text view's does.
 /// </summary>
-public sealed class FittedText
+public sealed class FittedText : IBoxedText
 {
     /// <summary>The smallest share of its size a text is shrunk to.</summary>
     public const float smallestShare = 0.5f;
@@ -34,6 +34,7 @@ public sealed class FittedText
         MaxHeight = maxHeight;
         BaseColor = color;
         Align = align;
+        context.Texts.Add(this);
     }
 
     public Visual Visual { get; } = new();
@@ -68,6 +69,20 @@ public sealed class FittedText
     /// <summary>The laid-out size, in virtual pixels at the visual's scale one.</summary>
     public Vector2 Size => Current().Size;
 
+    /// <summary>How the laid-out text leaves its box even at the smallest size it may shrink to, or null while it keeps inside.</summary>
+    public string? Overflow
+    {
+        get
+        {
+            if (text.Length == 0)
+            {
+                return null;
+            }
+            var laid = context.Layouts.Get(text, Current().FontSize, MaxWidth, BaseColor, Align);
+            return TextOverflow.Of(laid.Width, laid.Height, MaxWidth, new Vector2(MaxWidth, MaxHeight));
+        }
+    }
+
     public void Draw()
     {
         var shown = Current();
@@ -90,7 +105,7 @@ public sealed class FittedText
         }
         fittedScale = scale;
         FittedSize = Fit();
-        view = new TextView(context, FittedSize, MaxWidth, BaseColor, Align) { Text = text };
+        view = new TextView(context, FittedSize, MaxWidth, BaseColor, Align, isPart: true) { Text = text };
         return view;
     }
 

@@ -18,13 +18,17 @@ public sealed class MenuButton : MenuControl
     public MenuButton(MenuServices menu, MenuScreen screen, string name, UiRect box, string? phrase, Action? action = null)
         : base(menu, screen, name, box)
     {
-        caption = new FittedText(menu.Context, fontSize, box.Width - 16, box.Height - 6, Palette.dark, TextAlign.Center);
+        // The caption keeps off the frame: its border, and a few pixels more each side.
+        caption = new FittedText(menu.Context, fontSize, box.Width - 2 * captionInset, box.Height - 6, Palette.dark, TextAlign.Center);
         if (phrase is not null)
         {
             caption.Text = menu.Translate(phrase);
         }
         this.action = action;
     }
+
+    /// <summary>In virtual pixels: from each side of the box to the caption's room, past the frame's border.</summary>
+    public const float captionInset = frameBorder * framePixelScale + 4;
 
     /// <summary>What pressing the button does.</summary>
     public Action? action;
@@ -61,7 +65,7 @@ public sealed class MenuButton : MenuControl
         NineSlice.Draw(Menu.Context.Sprites.Get("ui", "button"), frameBorder, drawn, framePixelScale, FrameTint(alpha));
         caption.Visual.alpha = alpha * (Interactable ? 1 : 0.6f);
         caption.Visual.scale = new Vector2(scale);
-        caption.Visual.position = new Vector2(box.X + 8, box.Y + (box.Height - caption.Size.Y) / 2);
+        caption.Visual.position = new Vector2(box.X + captionInset, box.Y + (box.Height - caption.Size.Y) / 2);
         caption.Draw();
         hint?.Draw(new Vector2(box.X + box.Width - ShoulderHint.width / 2 - 8, centre.Y), alpha * scale);
     }

@@ -21,13 +21,24 @@ public sealed class MenuChoice : MenuControl
         : base(menu, screen, name, box)
     {
         this.stepped = stepped ?? throw new ArgumentNullException(nameof(stepped));
-        caption = new FittedText(menu.Context, fontSize, box.Width * 0.42f, box.Height, Palette.white) { Text = menu.Translate(phrase) };
+        // The caption ends a gap short of the value's area, whose left arrow comes first.
+        caption = new FittedText(menu.Context, fontSize, box.Width * valueShare - captionLeft - captionGap, box.Height, Palette.white)
+        {
+            Text = menu.Translate(phrase),
+        };
         value = new FittedText(menu.Context, fontSize, ValueArea.Width - 2 * arrowWidth, box.Height, Palette.white, TextAlign.Center);
         back = new TextView(menu.Context, fontSize, arrowWidth, Palette.gold, TextAlign.Center) { Text = menu.Translate(MenuPhrases.previous) };
         forward = new TextView(menu.Context, fontSize, arrowWidth, Palette.gold, TextAlign.Center) { Text = menu.Translate(MenuPhrases.next) };
     }
 
     private const float arrowWidth = 36;
+
+    /// <summary>The share of the box's width left of the value's area.</summary>
+    private const float valueShare = 0.45f;
+
+    /// <summary>In virtual pixels: the caption's indent, and the room it keeps from the value's left arrow.</summary>
+    private const float captionLeft = 12;
+    private const float captionGap = 8;
 
     /// <summary>Called with true for a step forwards, false for a step back.</summary>
     public Action<bool> stepped;
@@ -44,7 +55,7 @@ public sealed class MenuChoice : MenuControl
         get
         {
             var box = Box;
-            var left = box.X + box.Width * 0.45f;
+            var left = box.X + box.Width * valueShare;
             return new UiRect(left, box.Y, box.X + box.Width - left, box.Height);
         }
     }
@@ -76,7 +87,7 @@ public sealed class MenuChoice : MenuControl
         var area = ValueArea;
         var middle = box.Y + box.Height / 2;
         caption.Visual.alpha = alpha;
-        caption.Visual.position = new Vector2(box.X + 12, middle - caption.Size.Y / 2);
+        caption.Visual.position = new Vector2(box.X + captionLeft, middle - caption.Size.Y / 2);
         caption.Draw();
         back.Visual.alpha = alpha * (0.5f + 0.5f * Highlight);
         back.Visual.position = new Vector2(area.X, middle - back.Size.Y / 2);

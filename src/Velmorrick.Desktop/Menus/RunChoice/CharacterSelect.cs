@@ -27,6 +27,9 @@ public sealed class CharacterSelect : MenuScreen
     public const float crownOpacity = 0.2f;
 
     private static readonly Vector2 figureCentre = new(330, 300);
+
+    /// <summary>Screen pixels per pixel of the lock's art.</summary>
+    private const float lockPixelScale = 6;
     private const float figurePixelScale = 14;
 
     private readonly StringBuilder builder = new();
@@ -244,6 +247,7 @@ public sealed class CharacterSelect : MenuScreen
             figure.Draw();
             visual.alpha = shownAlpha;
         }
+        DrawLock(alpha);
         foreach (var chain in chains)
         {
             chain.Draw(alpha);
@@ -252,6 +256,24 @@ public sealed class CharacterSelect : MenuScreen
         DrawText(chainInfo, new Vector2(175, 514), alpha);
         DrawPanel(new UiRect(640, 96, 600, 490), alpha);
         DrawText(playerDescription, new Vector2(660, 116), alpha);
+    }
+
+    /// <summary>A hero not yet unlocked carries a lock on his figure, fading with it.</summary>
+    public bool ShowsLock => !Game.IsCharacterUnlocked(Game.PlayerTypeId);
+
+    private void DrawLock(float alpha)
+    {
+        if (!ShowsLock || currentView is null)
+        {
+            return;
+        }
+        var sprites = Menu.Context.Sprites;
+        var (width, height) = sprites.SizeOf("icons", "lock");
+        var size = new Vector2(width, height) * lockPixelScale;
+        var box = new Rectangle(figureCentre.X + 40, figureCentre.Y + 30, size.X, size.Y);
+        var texture = sprites.Get("icons", "lock");
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), box, Vector2.Zero, 0,
+            Color.White with { A = (byte)Math.Clamp(255 * alpha * currentView.Visual.alpha, 0, 255) });
     }
 
     private void DrawText(FittedText text, Vector2 position, float alpha)
@@ -272,14 +294,22 @@ public sealed class CharacterSelect : MenuScreen
         {
             var x = figureCentre.X + (i - (count - 1) / 2f) * 60 - size / 2;
             var colour = crownColors[i];
-            var glow = colour with { A = (byte)(colour.A * alpha) };
-            // A crown not yet won is drawn faint; one won shines.
-            var won = Math.Clamp((colour.R - Palette.mid.R) / (float)(Palette.gold.R - Palette.mid.R), 0, 1);
+            var glow = colour with { A = (byte)(colour.A * alpha * Won(colour)) };
             Raylib.DrawRectangleRec(new Rectangle(x - 6, 102, size + 12, size + 12), glow);
             Raylib.DrawTexturePro(crown, new Rectangle(0, 0, crown.Width, crown.Height), new Rectangle(x, 108, size, size), Vector2.Zero, 0,
-                colour with { A = (byte)(255 * alpha * (0.4f + 0.6f * won)) });
+                CrownTint(colour, alpha));
         }
     }
+
+    /// <summary>
+    /// How a crown in its tween colour is drawn: one not yet won in the mid colour at <see cref="crownOpacity"/>,
+    /// one won in gold at full opacity, and the shades between while it tweens.
+    /// </summary>
+    public static Color CrownTint(Color colour, float alpha) =>
+        colour with { A = (byte)Math.Clamp(255 * alpha * (crownOpacity + (1 - crownOpacity) * Won(colour)), 0, 255) };
+
+    /// <summary>0 for the mid colour of a crown not yet won, 1 for the gold of one won.</summary>
+    public static float Won(Color colour) => Math.Clamp((colour.R - Palette.mid.R) / (float)(Palette.gold.R - Palette.mid.R), 0, 1);
 
     /// <summary>Shows the chosen hero: its texts, a chain it may play, its chains, and its figure.</summary>
     private void UpdateCharacter(bool isStartup)

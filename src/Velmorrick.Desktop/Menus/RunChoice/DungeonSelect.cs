@@ -175,10 +175,12 @@ public sealed class DungeonSelect : MenuScreen
         }
         var crown = Menu.Context.Sprites.Get("icons", "crown");
         var box = new Rectangle(1168, 116, 44, 44);
-        Raylib.DrawRectangleRec(new Rectangle(box.X - 6, box.Y - 6, box.Width + 12, box.Height + 12), crownColor with { A = (byte)(crownColor.A * alpha) });
-        var iconAlpha = crownColor.A / (255 * CharacterSelect.crownOpacity);
+        // The colour's own opacity fades the crown in and out (it is clear for the tutorial).
+        var shown = crownColor.A / (255 * CharacterSelect.crownOpacity);
+        var won = CharacterSelect.Won(crownColor);
+        Raylib.DrawRectangleRec(new Rectangle(box.X - 6, box.Y - 6, box.Width + 12, box.Height + 12), crownColor with { A = (byte)(crownColor.A * alpha * won) });
         Raylib.DrawTexturePro(crown, new Rectangle(0, 0, crown.Width, crown.Height), box, Vector2.Zero, 0,
-            crownColor with { A = (byte)Math.Clamp(255 * alpha * iconAlpha, 0, 255) });
+            CharacterSelect.CrownTint(crownColor, alpha * Math.Clamp(shown, 0, 1)));
     }
 
     /// <summary>Shows the chosen dungeon: its picture, name, story, and whether it is conquered at this chain.</summary>

@@ -18,7 +18,7 @@ public sealed class RunSeedChoice
         DailyChoice = new MenuChoice(services, menus.CharacterSelect, "Daily run", new UiRect(392, 620, 256, 50), SeedPhrases.dailyRun, _ => ToggleDaily());
         DailyChoice.Text = services.Translate(MenuPhrases.no);
         menus.DungeonSelect.SetStart(StartRun);
-        GameOverSeed = new RunSeedLine(services, menus.GameOver, new UiRect(390, 664, 500, 52), " · ");
+        GameOverSeed = new RunSeedLine(services, menus.GameOver, GameOverScreen.SeedBox, " · ");
         var column = menus.Ingame.Column;
         IngameSeed = new RunSeedLine(services, menus.Ingame, new UiRect(column.X, column.Y + column.Height + 12, column.Width, 112), "\n");
     }

@@ -8,6 +8,7 @@ public static class AccessibilityPhrases
     public const string uiScale = "Settings/UiScale";
     public const string highContrast = "Settings/HighContrast";
     public const string pauseOnFocusLoss = "Settings/PauseOnFocusLoss";
+    public const string reduceMotion = "Settings/ReduceMotion";
     public const string fastForwardNote = "Settings/FastForwardNote";
 
     /// <summary>The same note for a rebound fast-forward key, which takes the {KEY} token.</summary>

@@ -5,7 +5,7 @@ namespace Velmorrick.Desktop;
 
 /// <summary>
 /// Accessibility: the game's pace (1x, 2x, 4x), the size of texts and panels (80 % to 150 % in steps of
-/// 10), the board's high contrast, and pausing while the window is out of focus. Every change is stored at
+/// 10), the board's high contrast, reduced motion (no shake, no flashes), and pausing while the window is out of focus. Every change is stored at
 /// once and the scene follows it from the next frame.
 /// </summary>
 public sealed class AccessibilitySettingsScreen : MenuScreen
@@ -27,7 +27,8 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
         gameSpeedLabel = new MenuChoice(menu, this, "Game speed", Row(0), AccessibilityPhrases.gameSpeed, NextGameSpeed);
         uiScaleLabel = new MenuChoice(menu, this, "UI scale", Row(1.5f), AccessibilityPhrases.uiScale, NextUiScale);
         highContrastLabel = new MenuChoice(menu, this, "High contrast", Row(2.5f), AccessibilityPhrases.highContrast, _ => ToggleHighContrast());
-        pauseOnFocusLossLabel = new MenuChoice(menu, this, "Pause on focus loss", Row(3.5f), AccessibilityPhrases.pauseOnFocusLoss, _ => TogglePauseOnFocusLoss());
+        reduceMotionLabel = new MenuChoice(menu, this, "Reduce motion", Row(3.5f), AccessibilityPhrases.reduceMotion, _ => ToggleReduceMotion());
+        pauseOnFocusLossLabel = new MenuChoice(menu, this, "Pause on focus loss", Row(4.5f), AccessibilityPhrases.pauseOnFocusLoss, _ => TogglePauseOnFocusLoss());
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + (panel.Width - 240) / 2, panel.Y + panel.Height - 76, 240, 58),
             MenuPhrases.back, GoBack);
         defaultSelection = gameSpeedLabel;
@@ -38,6 +39,7 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
     public readonly MenuChoice gameSpeedLabel;
     public readonly MenuChoice uiScaleLabel;
     public readonly MenuChoice highContrastLabel;
+    public readonly MenuChoice reduceMotionLabel;
     public readonly MenuChoice pauseOnFocusLossLabel;
     public readonly MenuButton backButton;
 
@@ -85,6 +87,12 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
         UpdateLabels();
     }
 
+    public void ToggleReduceMotion()
+    {
+        Settings.ReduceMotion = !Settings.ReduceMotion;
+        UpdateLabels();
+    }
+
     public void TogglePauseOnFocusLoss()
     {
         Settings.PauseOnFocusLoss = !Settings.PauseOnFocusLoss;
@@ -108,6 +116,7 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
         gameSpeedLabel.Text = PaceText(Settings.GameSpeed);
         uiScaleLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{Settings.UiScale} %");
         highContrastLabel.Text = YesNo(Settings.HighContrast);
+        reduceMotionLabel.Text = YesNo(Settings.ReduceMotion);
         pauseOnFocusLossLabel.Text = YesNo(Settings.PauseOnFocusLoss);
         fastForwardNote.Text = FastForwardNote(Menu.Actions.Main.FastForward.EffectivePath());
     }

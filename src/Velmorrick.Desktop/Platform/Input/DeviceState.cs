@@ -27,6 +27,11 @@ public sealed class DeviceState
     /// <summary>Wheel turn this frame, in notches.</summary>
     public Vector2 wheel;
 
+    /// <summary>Anything held, moved or turned in this frame (a released key shows in the frame before).</summary>
+    public bool IsActive =>
+        pointerMoved || wheel != Vector2.Zero || Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouseButtons, true) >= 0
+        || Array.IndexOf(gamepadButtons, true) >= 0 || Array.Exists(gamepadAxes, a => MathF.Abs(a) > 0.1f);
+
     public void Clear()
     {
         Array.Clear(keys);

@@ -38,6 +38,9 @@ public sealed class InputLayer
     /// <summary>A gamepad button went down or a stick was pushed past half way this frame.</summary>
     public bool GamepadActive { get; private set; }
 
+    /// <summary>Anything happened or is held this frame: a key, a button, the pointer, the wheel, a stick.</summary>
+    public bool IsActive { get; private set; }
+
     /// <summary>Reads every device for the frame starting at <paramref name="time"/> (seconds).</summary>
     /// <param name="framebufferPerPoint">Framebuffer pixels per window unit (above 1 on high-density displays).</param>
     public void Update(double time, Letterbox letterbox, Vector2 framebufferPerPoint)
@@ -62,6 +65,7 @@ public sealed class InputLayer
         {
             GamepadActive |= MathF.Abs(current.gamepadAxes[i]) > 0.5f;
         }
+        IsActive = current.IsActive || previous.IsActive;
     }
 
     public bool IsKeyDown(KeyboardKey key) => Key(current, key);
