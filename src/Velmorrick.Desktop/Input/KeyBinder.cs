@@ -31,7 +31,7 @@ public sealed class KeyBinder : MenuControl
     };
 
     private readonly KeyBinderSet set;
-    private readonly TextView title;
+    private readonly FittedText title;
     private readonly TextView key;
     private readonly TextView prompt;
     private readonly Glide backgroundAlpha = new(0);
@@ -42,7 +42,8 @@ public sealed class KeyBinder : MenuControl
     {
         this.set = set ?? throw new ArgumentNullException(nameof(set));
         inputAction = action ?? throw new ArgumentNullException(nameof(action));
-        title = new TextView(menu.Context, fontSize, box.Width * 0.55f, Palette.white);
+        // Within its row at every text size: a long title shrinks rather than running into the next row.
+        title = new FittedText(menu.Context, fontSize, box.Width * 0.55f, box.Height, Palette.white);
         key = new TextView(menu.Context, fontSize, box.Width * 0.4f, Palette.gold, TextAlign.Center);
         prompt = new TextView(menu.Context, fontSize * 0.8f, box.Width * 0.4f, Palette.white, TextAlign.Center)
         {
@@ -55,7 +56,7 @@ public sealed class KeyBinder : MenuControl
     /// <summary>The action this binder edits.</summary>
     public readonly InputAction inputAction;
 
-    public readonly TextView actionTitle;
+    public readonly FittedText actionTitle;
     public readonly TextView keyName;
 
     /// <summary>Waiting for a key.</summary>
