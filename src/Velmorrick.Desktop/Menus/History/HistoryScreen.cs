@@ -12,13 +12,13 @@ namespace Velmorrick.Desktop;
 /// </summary>
 public sealed class HistoryScreen : MenuScreen
 {
-    public const int rowsPerPage = 8;
-    public const float rowHeight = 30;
+    public const int rowsPerPage = 7;
+    public const float rowHeight = 34;
     public const float totalsRowHeight = 26;
 
     private static readonly UiRect panel = new(40, 20, 1200, 680);
-    private static readonly float[] runColumns = [64, 244, 464, 534, 674, 894, 1074];
-    private static readonly float[] runWidths = [172, 212, 62, 132, 212, 172, 56];
+    private static readonly float[] runColumns = [64, 244, 452, 522, 662, 882, 1050];
+    private static readonly float[] runWidths = [172, 200, 62, 132, 212, 160, 80];
 
     /// <summary>Each row's way to the run's review, at the row's right end.</summary>
     private static readonly UiRect reviewColumn = new(1136, 0, 92, rowHeight - 2);
@@ -65,7 +65,7 @@ public sealed class HistoryScreen : MenuScreen
             runCells[row] = Cells(runWidths, 18, Palette.white);
             var shownRow = row;
             reviewButtons[row] = new MenuButton(menu, this, "Review run " + (row + 1), reviewColumn with { Y = runsTop + 30 + row * rowHeight },
-                ReviewPhrases.title, () => ReviewRow(shownRow));
+                ReviewPhrases.title, () => ReviewRow(shownRow), captionSize: 18);
         }
         pageChoice = new MenuChoice(menu, this, "Page", new UiRect(60, runsTop + 30 + rowsPerPage * rowHeight + 4, 560, 44), HistoryPhrases.runs, NextPage);
         empty = new FittedText(context, 20, panel.Width - 80, rowHeight * 2, Palette.mid, TextAlign.Center) { Text = menu.Translate(HistoryPhrases.noRuns) };
