@@ -12,8 +12,8 @@ namespace Velmorrick.Desktop;
 /// </summary>
 public sealed class HistoryScreen : MenuScreen
 {
-    public const int rowsPerPage = 7;
-    public const float rowHeight = 34;
+    public const int rowsPerPage = 8;
+    public const float rowHeight = 30;
     public const float totalsRowHeight = 26;
 
     private static readonly UiRect panel = new(40, 20, 1200, 680);
