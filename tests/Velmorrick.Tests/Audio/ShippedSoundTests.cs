@@ -7,7 +7,7 @@ namespace Velmorrick.Tests;
 public class ShippedSoundTests(ITestOutputHelper output)
 {
     private static readonly string[] characters = ["Velmorrick", "KnightTemplar", "Shogun", "Berserker", "Cleric", "Nomad"];
-    private static readonly string[] dungeons = ["Tutorial", "Caves", "Fortress", "Abyss"];
+    private static readonly string[] dungeons = ["Tutorial", "Caves", "Fortress", "Mire", "Abyss"];
 
     private static readonly string[] cues =
     [
