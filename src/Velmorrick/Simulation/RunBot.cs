@@ -77,11 +77,14 @@ public sealed class RunBot
     /// <summary>The hero's turns on this floor since his last kill, or since the floor began.</summary>
     public int TurnsWithoutKill => turnsWithoutKill;
 
+    /// <summary>The tutorial's message waits for its button before the run goes on.</summary>
+    public bool IsTutorialWaiting => game.Tutorial is { IsWaitingForButton: true };
+
     /// <summary>A walk through a shop or the victory floor went on too long to be going anywhere.</summary>
     public bool IsLost => shopWalk > maxShopWalk;
 
-    /// <summary>True when the hero waits for the user and nothing queued is still running.</summary>
-    public bool CanAct =>
+    /// <summary>True when the hero waits for the user and nothing queued is still running, or the tutorial waits for its button.</summary>
+    public bool CanAct => IsTutorialWaiting ||
         game.Player is { IsAcceptingInput: true, Tile: not null }
         && !game.IsProcessingMidTurnTriggers
         && (game.State == GameState.Shopping || (game.State == GameState.Fighting && isHandDealt));
@@ -92,6 +95,12 @@ public sealed class RunBot
         if (!CanAct)
         {
             return false;
+        }
+        if (IsTutorialWaiting)
+        {
+            // The button under the tutorial's message, as the player presses it.
+            game.Tutorial!.ProgressWithButton();
+            return true;
         }
         if (game.State == GameState.Fighting)
         {

@@ -238,7 +238,8 @@ public sealed class BoardWindowTests : IDisposable
     {
         var dump = work.File("profile.json");
         var (code, game) = GameProcess.Run(display.Display, work.Path,
-            ["--no-audio", "--windowed", "1280x720", "--profile", "8", "--dump-state", dump, .. Caves(0)]);
+            // Ten seconds, so the steady frames come well after the floor's opening even on a busy machine.
+            ["--no-audio", "--windowed", "1280x720", "--profile", "10", "--dump-state", dump, .. Caves(0)]);
         using (game)
         {
             Assert.Equal(0, code);

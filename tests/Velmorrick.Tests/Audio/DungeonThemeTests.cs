@@ -3,8 +3,8 @@ using Xunit.Abstractions;
 namespace Velmorrick.Tests;
 
 /// <summary>
-/// The dungeons' music as the player hears it: a theme and an intro of each dungeon's own, themes
-/// told apart by their notes, and the heartbeat at one life in every music state of a run.
+/// The dungeons' music as the player hears it: themes told apart by their notes, and the heartbeat
+/// at one life in every music state of a run, loud enough to be heard.
 /// </summary>
 public class DungeonThemeTests(ITestOutputHelper output)
 {
@@ -20,16 +20,6 @@ public class DungeonThemeTests(ITestOutputHelper output)
     {
         var dungeon = TestGame.ShippedContent.Dungeons.Single(d => d.Id == dungeonId);
         return library.Value.FindTheme(Guid.Parse(dungeon.sfxTheme))!;
-    }
-
-    [Fact]
-    public void EveryDungeonNamesAThemeAndAnIntroOfItsOwn()
-    {
-        foreach (var dungeon in TestGame.ShippedContent.Dungeons)
-        {
-            Assert.Equal($"music/{dungeon.Name}", library.Value.FindTheme(Guid.Parse(dungeon.sfxTheme))?.Name);
-            Assert.Equal($"intro/{dungeon.Name}", library.Value.FindEffect(Guid.Parse(dungeon.sfxIntro))?.Name);
-        }
     }
 
     [Fact]

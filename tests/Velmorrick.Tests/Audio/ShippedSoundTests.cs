@@ -44,6 +44,25 @@ public class ShippedSoundTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void EveryDungeonHasAThemeAndAnIntroOfItsOwnAndEveryArrangementOfItsThemeAHeartbeatAtOneLife()
+    {
+        var library = Shipped();
+        var content = ContentDatabase.LoadGame(ContentDatabase.DefaultDirectory);
+
+        Assert.Equal(content.Dungeons.Count, content.Dungeons.Select(dungeon => dungeon.sfxTheme).Distinct().Count());
+        Assert.Equal(content.Dungeons.Count, content.Dungeons.Select(dungeon => dungeon.sfxIntro).Distinct().Count());
+        foreach (var dungeon in content.Dungeons)
+        {
+            var theme = library.FindTheme(new Guid(dungeon.sfxTheme));
+            Assert.NotNull(theme);
+            Assert.Equal("music/" + dungeon.Name, theme.Name);
+            Assert.Equal("intro/" + dungeon.Name, library.FindEffect(new Guid(dungeon.sfxIntro))?.Name);
+            Assert.All(theme.Arrangements, arrangement => Assert.Contains(arrangement.Parts,
+                part => part.Instrument == "heartbeat" && part.When is { Parameter: "Player Life", Min: 1, Max: 1 }));
+        }
+    }
+
+    [Fact]
     public void TheDefaultSplatOfEnemyKindsIsASplat()
     {
         var library = Shipped();

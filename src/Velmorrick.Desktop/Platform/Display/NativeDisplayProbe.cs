@@ -17,25 +17,17 @@ public sealed unsafe class NativeDisplayProbe : IDisplayProbe
 
     public bool CanOpenX(string display) => WithDisplay(display, _ => true);
 
+    // The GL library stays loaded: asking GLX ties it to the connection, whose closing calls back into it,
+    // and the window loads it next all the same. Unloading it first crashed the process now and then.
     public bool HasGlx(string display) => WithDisplay(display, connection =>
     {
-        if (!NativeLibrary.TryLoad(WindowStartCheck.glLibrary, out var gl))
+        if (!NativeLibrary.TryLoad(WindowStartCheck.glLibrary, out var gl)
+            || !NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query))
         {
             return false;
         }
-        try
-        {
-            if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query))
-            {
-                return false;
-            }
-            int errorBase, eventBase;
-            return ((delegate* unmanaged<nint, int*, int*, int>)query)(connection, &errorBase, &eventBase) != 0;
-        }
-        finally
-        {
-            NativeLibrary.Free(gl);
-        }
+        int errorBase, eventBase;
+        return ((delegate* unmanaged<nint, int*, int*, int>)query)(connection, &errorBase, &eventBase) != 0;
     });
 
     // Opens an X connection to the display, asks, and closes it; false when the connection does not open.
