@@ -65,6 +65,10 @@ public static class Program
             error.WriteLine("Velmorrick.Sim: " + exception.Message);
             return 2;
         }
+        if (options.FloorCatalogueFile != null)
+        {
+            return WriteFloorCatalogue(content, options.FloorCatalogueFile, output, error);
+        }
         var characters = options.Character == SimOptions.all
             ? content.PlayerTypes.Select(type => type.Id).ToList()
             : new List<string> { options.Character };
@@ -92,6 +96,22 @@ public static class Program
         }
         WriteTotals(cells, seconds, output);
         return cells.All(cell => cell.Errors == 0) ? 0 : 1;
+    }
+
+    private static int WriteFloorCatalogue(ContentDatabase content, string file, TextWriter output, TextWriter error)
+    {
+        var catalogue = FloorCatalogue.Write(content);
+        try
+        {
+            new DiskFileSystem().WriteAllText(file, catalogue);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Velmorrick.Sim: cannot write {file}: {exception.Message}");
+            return 2;
+        }
+        output.WriteLine($"floor catalogue: {catalogue.Count(c => c == '\n') - 1} floors written to {file}");
+        return 0;
     }
 
     private static void WriteTables(IReadOnlyList<SimCell> cells, SimOptions options, TextWriter output)

@@ -21,8 +21,24 @@ public static class ReplayCommand
         {
             return true;
         }
-        var database = ContentDatabase.LoadGame(contentDirectory ?? ContentDatabase.DefaultDirectory);
+        ContentDatabase database;
+        try
+        {
+            database = ContentDatabase.LoadGame(contentDirectory ?? ContentDatabase.DefaultDirectory);
+        }
+        catch (ContentException exception)
+        {
+            errors.WriteLine("Velmorrick.Sim: " + exception.Message);
+            return true;
+        }
         var check = ReplayVerification.Verify(database, record!);
+        // A play made while the hand was still being dealt may need the frames to come as they came
+        // to the player: a run that plays as it was at the window's pace has not drifted.
+        bool isPaced = false;
+        if (!check.IsIdentical && ReplayVerification.Verify(database, record!, 1) is { IsIdentical: true } paced)
+        {
+            (check, isPaced) = (paced, true);
+        }
         output.WriteLine($"replay {record!.playerTypeId} {record.dungeonId} chain {record.chain} seed {record.seed}{(record.daily ? " (daily)" : "")}: {record.actions.Count} actions, {record.digests.Count} turns recorded");
         foreach (var problem in check.Errors)
         {
@@ -35,7 +51,8 @@ public static class ReplayCommand
             return true;
         }
         var unseen = check.UnseenTurns > 0 ? $" ({check.UnseenTurns} not fingerprinted where the run was continued)" : "";
-        output.WriteLine($"{check.MatchedTurns} of {record.digests.Count} turns matched{unseen}, {check.ActionsPlayed} actions played");
+        var pace = isPaced ? " in frames at the window's pace" : "";
+        output.WriteLine($"{check.MatchedTurns} of {record.digests.Count} turns matched{unseen}{pace}, {check.ActionsPlayed} actions played");
         exitCode = check.IsIdentical ? 0 : 1;
         return true;
     }

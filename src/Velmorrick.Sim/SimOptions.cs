@@ -18,6 +18,7 @@ public sealed record SimOptions
         "                      [--jobs J] [--gauntlet L] [--content DIR] [--data-dir DIR] [--verify-continue] [--no-invariants]\n" +
         "       Velmorrick.Sim --balance [--runs N] [--seed S] [--jobs J]\n" +
         "       Velmorrick.Sim --check-content [--content DIR]\n" +
+        "       Velmorrick.Sim --floor-catalogue FILE [--content DIR]\n" +
         "       Velmorrick.Sim --replay FILE [--content DIR]   (a recording played and compared turn by turn)\n" +
         "       Velmorrick.Sim --review FILE [--content DIR]   (a recording reviewed turn by turn)\n" +
         "  --runs N        runs per character, dungeon and chain (default 20; 200 with --balance)\n" +
@@ -33,7 +34,8 @@ public sealed record SimOptions
         "  --verify-continue  continue every save in a fresh game; a floor, deck or shop that differs is an error\n" +
         "  --no-invariants skip the check of the run's invariants before every action (to measure without it)\n" +
         "  --balance       play the search bot over every character, dungeon and chain 0, 2, 5, 8, 10 and print the balance report\n" +
-        "  --check-content check the content and print its counts instead of playing; exits 1 on an error";
+        "  --check-content check the content and print its counts instead of playing; exits 1 on an error\n" +
+        "  --floor-catalogue FILE  write the catalogue of generated floors that a test compares (" + FloorCatalogue.path + ")";
 
     public int Runs { get; init; } = 20;
 
@@ -58,6 +60,9 @@ public sealed record SimOptions
     public string? ContentDirectory { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>Where to write the floor catalogue instead of playing.</summary>
+    public string? FloorCatalogueFile { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -121,6 +126,7 @@ public sealed record SimOptions
                 "--jobs" => options with { Jobs = value == all ? Environment.ProcessorCount : Number(flag, value, 1, 1024) },
                 "--gauntlet" => options with { Gauntlet = Number(flag, value, 0, 1000) },
                 "--content" => options with { ContentDirectory = value },
+                "--floor-catalogue" => options with { FloorCatalogueFile = value },
                 _ => options with { DataDirectory = value },
             };
         }
@@ -137,7 +143,7 @@ public sealed record SimOptions
     }
 
     private static bool IsFlag(string flag) => flag is "--runs" or "--seed" or "--character" or "--dungeon" or "--chain" or "--bot" or "--jobs"
-        or "--gauntlet" or "--content" or "--data-dir" or "--check-content" or "--verify-continue" or "--no-invariants" or "--balance";
+        or "--gauntlet" or "--content" or "--data-dir" or "--floor-catalogue" or "--check-content" or "--verify-continue" or "--no-invariants" or "--balance";
 
     private static BotKind BotNamed(string value) => value switch
     {

@@ -38,7 +38,8 @@ public sealed class BoardFeel
         context.Updates.Add(Shake);
         Numbers = new FloatingNumbers(context);
         context.Updates.Add(Numbers);
-        context.Layers.Add(ViewLayer.Hud, Numbers);
+        // Over the side panels and the board, under the cards.
+        context.Layers.Add(ViewLayer.Hand, Numbers);
         Bursts = new DeathBursts(context);
     }
 

@@ -38,6 +38,8 @@ public sealed partial class BoardView
             }
         }
         Backdrop = new DungeonBackdrop(context);
+        // First in the side panels' layer, so the panels' contents draw over it.
+        context.Layers.Add(ViewLayer.Hud, new HudBacking(context));
         CreateSquareNotation();
         CreateEffects();
         Feel = new BoardFeel(context, this);

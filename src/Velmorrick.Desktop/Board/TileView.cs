@@ -31,6 +31,7 @@ public sealed partial class TileView : IDrawable
     private readonly ViewContext context;
     private readonly SpriteView ground;
     private readonly SpriteView blightOverlay;
+    private readonly SpriteView deathBlight;
     private readonly List<TileView> highlightedTargets = [];
     private readonly List<IUnitView> highlightedSources = [];
     private Views? views;
@@ -45,6 +46,8 @@ public sealed partial class TileView : IDrawable
         var centre = ScreenLayout.TileCentre(position);
         ground = Image(sprites, (position.X + position.Y) % 2 == 0 ? "tiles/tile-dark" : "tiles/tile-light", centre, true);
         blightOverlay = Image(sprites, "tiles/blight-1", centre, false);
+        deathBlight = Image(sprites, "tiles/blight-1", centre, true);
+        deathBlight.Visual.alpha = deathBlightAlpha;
         attackTelegraphs =
         [
             Image(sprites, "tiles/telegraph-1", centre, false),
@@ -233,15 +236,28 @@ public sealed partial class TileView : IDrawable
 
     /// <summary>
     /// Drawn after the units: the move mark of a tile that holds one, so that a card's reach shows on
-    /// the enemy it would strike as well as on the empty tiles.
+    /// the enemy it would strike as well as on the empty tiles; and on an enemy whose death would blight
+    /// its tile, that blight, faint, under the mark.
     /// </summary>
     public void DrawOverUnit()
     {
-        if (HoldsUnit)
+        if (!HoldsUnit)
         {
-            movementTelegraph.Draw();
+            return;
         }
+        if (ForeshadowsDeathBlight)
+        {
+            deathBlight.Draw();
+        }
+        movementTelegraph.Draw();
     }
+
+    /// <summary>The opacity of the blight an enemy's death would leave, shown over it while the tile is a move's target.</summary>
+    public const float deathBlightAlpha = 0.7f;
+
+    /// <summary>The tile is marked as a target and the enemy on it would leave blight here when it dies.</summary>
+    public bool ForeshadowsDeathBlight =>
+        movementTelegraph.Visual is { visible: true, color.A: > 0 } && Tile is { Unit: Enemy enemy } tile && enemy.DeathBlightsOn(tile) > 0;
 
     private bool HoldsUnit => Tile?.Unit is not null;
 

@@ -42,11 +42,15 @@ public sealed class KeyBinder : MenuControl
     {
         this.set = set ?? throw new ArgumentNullException(nameof(set));
         inputAction = action ?? throw new ArgumentNullException(nameof(action));
-        title = new TextView(menu.Context, fontSize, box.Width * 0.55f, Palette.white);
-        key = new TextView(menu.Context, fontSize, box.Width * 0.4f, Palette.gold, TextAlign.Center);
-        prompt = new TextView(menu.Context, fontSize * 0.8f, box.Width * 0.4f, Palette.white, TextAlign.Center)
+        // Each text keeps inside its row at every text size, shrinking where a long title would wrap out of it.
+        var titleBox = new Vector2(box.Width * 0.55f, box.Height - 4);
+        var keyBox = new Vector2(box.Width * 0.4f, box.Height - 8);
+        title = new TextView(menu.Context, fontSize, titleBox.X, Palette.white) { FitBox = titleBox };
+        key = new TextView(menu.Context, fontSize, keyBox.X, Palette.gold, TextAlign.Center) { FitBox = keyBox };
+        prompt = new TextView(menu.Context, fontSize * 0.8f, keyBox.X, Palette.white, TextAlign.Center)
         {
             Text = "<i>" + menu.Translate(MenuPhrases.pressAKey) + "</i>",
+            FitBox = keyBox,
         };
         actionTitle = title;
         keyName = key;

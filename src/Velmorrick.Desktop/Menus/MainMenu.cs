@@ -26,7 +26,10 @@ public sealed class MainMenu : MenuScreen
     private const float artPixelScale = 16;
     private const float noticeMaxHeight = 136;
 
-    private readonly FittedText title;
+    /// <summary>Virtual pixels per art pixel of the title logo.</summary>
+    private const float logoPixelScale = 5;
+
+    private readonly SpriteView logo;
     private readonly TextView tagline;
     private readonly FittedText notice;
     private bool isNoticeDue;
@@ -43,7 +46,9 @@ public sealed class MainMenu : MenuScreen
         keyArtGold.Visual.position = artCentre;
         keyArtGold.Visual.color = Palette.gold;
         keyArtGold.Visual.visible = false;
-        title = new FittedText(context, 52, 640, 96, Palette.white, TextAlign.Center) { Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.title) + Strings.StyleEnd };
+        // The name is the same in every language, so the logo is drawn, not set in a font.
+        logo = new SpriteView(context.Sprites, "ui/logo", logoPixelScale);
+        logo.Visual.position = artCentre + new Vector2(0, 204);
         tagline = new TextView(context, 24, 600, Palette.light, TextAlign.Center) { Text = "<i>" + menu.Translate(MenuPhrases.tagline) + "</i>" };
         continueInfo = new FittedText(context, 20, buttonWidth + 80, 28, Palette.light, TextAlign.Center);
         // Up to three notices (progress, run, settings) keep above the buttons' column, shrinking when they must.
@@ -167,9 +172,8 @@ public sealed class MainMenu : MenuScreen
         var art = keyArtGold.Visual.visible ? keyArtGold : keyArt;
         art.Visual.alpha = alpha;
         art.Draw();
-        title.Visual.alpha = alpha;
-        title.Visual.position = new Vector2(artCentre.X - 320, artCentre.Y + 160);
-        title.Draw();
+        logo.Visual.alpha = alpha;
+        logo.Draw();
         tagline.Visual.alpha = alpha;
         tagline.Visual.position = new Vector2(artCentre.X - 300, artCentre.Y + 260);
         tagline.Draw();

@@ -28,6 +28,8 @@ public class MenuScreen : IDrawable
     {
         Menu = menu ?? throw new ArgumentNullException(nameof(menu));
         Name = name;
+        // The texts the screen makes from here on are its own, for the reports of texts out of their boxes.
+        menu.Context.Texts.Owner = name;
         Bounds = bounds ?? new UiRect(0, 0, HostServices.virtualWidth, HostServices.virtualHeight);
         canvasGroup = new TranslucencyGroup { alpha = 0, interactable = false, blocksPointer = false };
         ControlOrder = pointerOrder + 1;

@@ -141,7 +141,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
     }
 
     // The room the button takes under the text while the lesson has one.
-    private float ButtonRoom => tooltip == aboveButtonText ? buttonHeight + padding : 0;
+    private float ButtonRoom => tooltip == aboveButtonText ? buttonHeight * (1 + BouncyButton.hoverGrowth / 2) + padding : 0;
 
     /// <summary>
     /// Empties the text and hides the button. In a tutorial run the panel shows instead of the discard pile
@@ -253,7 +253,7 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
     {
         var height = MathF.Max(area.Height, LowestBottom - area.Y) - 2 * inset;
         fullWidthText.FitBox = new Vector2(fullWidthText.MaxWidth, height);
-        aboveButtonText.FitBox = new Vector2(aboveButtonText.MaxWidth, height - buttonHeight - padding);
+        aboveButtonText.FitBox = new Vector2(aboveButtonText.MaxWidth, height - buttonHeight * (1 + BouncyButton.hoverGrowth / 2) - padding);
     }
 
     /// <summary>The input method the lessons follow: the scene's input when it tracks one, else the hand's own tracking of the devices.</summary>
@@ -276,8 +276,10 @@ public sealed partial class TutorialView : IBoundView, IDrawable, IFrameUpdate, 
     public const string keyboardKeyHint = "  <size=75%>[ ENTER ]</size>";
     public const string gamepadKeyHint = "  <size=75%>[ A ]</size>";
 
+    // Inside the panel even while it grows under the pointer or the selection.
     private static UiRect ButtonBox(UiRect area) =>
-        new(area.X + area.Width - inset - buttonWidth, area.Y + area.Height - inset - buttonHeight, buttonWidth, buttonHeight);
+        new(area.X + area.Width - inset - buttonWidth * (1 + BouncyButton.hoverGrowth / 2),
+            area.Y + area.Height - inset - buttonHeight * (1 + BouncyButton.hoverGrowth / 2), buttonWidth, buttonHeight);
 
     private void SetMessage(string text, bool showButton)
     {

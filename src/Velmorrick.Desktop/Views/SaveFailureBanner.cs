@@ -52,7 +52,8 @@ public sealed class SaveFailureBanner : IDrawable, IFrameUpdate
             SaveFailureKind.NoFolder => noFolderPhrase,
             _ => otherPhrase,
         };
-        return context.Localization.GetText(kind) + " " + context.Localization.GetText(notice.IsSettings ? settingsNotKeptPhrase : runNotKeptPhrase);
+        // Two sentences, with a space between them where the language writes one.
+        return context.Localization.GetText(kind) + Strings.SpaceIfApplicable + context.Localization.GetText(notice.IsSettings ? settingsNotKeptPhrase : runNotKeptPhrase);
     }
 
     public void Update(double deltaSeconds)

@@ -15,14 +15,18 @@ public interface IBoxedText
 /// </summary>
 public sealed class TextBoxes
 {
-    private readonly List<IBoxedText> texts = [];
+    private readonly List<(IBoxedText Text, string Owner)> texts = [];
 
-    public IReadOnlyList<IBoxedText> All => texts;
+    /// <summary>Every boxed text with the part of the screen that made it ("" where none was named).</summary>
+    public IReadOnlyList<(IBoxedText Text, string Owner)> All => texts;
+
+    /// <summary>The part of the screen now making its texts (a menu screen names itself as it is made).</summary>
+    public string Owner { get; set; } = "";
 
     public void Add(IBoxedText text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        texts.Add(text);
+        texts.Add((text, Owner));
     }
 }
 

@@ -1,3 +1,5 @@
+using Velmorrick.Goodies;
+
 namespace Velmorrick;
 
 /// <summary>Where a run's hint stands.</summary>
@@ -99,6 +101,10 @@ public sealed class PlayHints
         }
         pending = null;
         var answer = done.IsCompletedSuccessfully ? done.Result : null;
+        if (done.Exception is { } failure)
+        {
+            Log.Error(nameof(PlayHints), nameof(Update), "The hint could not be worked out: " + (failure.InnerException?.Message ?? failure.Message));
+        }
         if (askedGeneration != generation || answer == null || !Fits(answer.First))
         {
             if (askedGeneration == generation)

@@ -43,6 +43,8 @@ public sealed class RunBot
     private readonly BotKind kind;
     private readonly SeededRandom? random;
     private readonly SearchBot? search;
+    private readonly List<(Card Card, Tile Tile)> moves = new();
+    private readonly List<GridVector> targets = new();
     private int shopWalk;
     private bool isHandDealt;
     private int turnsWithoutKill;
@@ -77,11 +79,14 @@ public sealed class RunBot
     /// <summary>The hero's turns on this floor since his last kill, or since the floor began.</summary>
     public int TurnsWithoutKill => turnsWithoutKill;
 
+    /// <summary>The tutorial's message waits for its button before the run goes on.</summary>
+    public bool IsTutorialWaiting => game.Tutorial is { IsWaitingForButton: true };
+
     /// <summary>A walk through a shop or the victory floor went on too long to be going anywhere.</summary>
     public bool IsLost => shopWalk > maxShopWalk;
 
-    /// <summary>True when the hero waits for the user and nothing queued is still running.</summary>
-    public bool CanAct =>
+    /// <summary>True when the hero waits for the user and nothing queued is still running, or the tutorial waits for its button.</summary>
+    public bool CanAct => IsTutorialWaiting ||
         game.Player is { IsAcceptingInput: true, Tile: not null }
         && !game.IsProcessingMidTurnTriggers
         && (game.State == GameState.Shopping || (game.State == GameState.Fighting && isHandDealt));
@@ -92,6 +97,12 @@ public sealed class RunBot
         if (!CanAct)
         {
             return false;
+        }
+        if (IsTutorialWaiting)
+        {
+            // The button under the tutorial's message, as the player presses it.
+            game.Tutorial!.ProgressWithButton();
+            return true;
         }
         if (game.State == GameState.Fighting)
         {
@@ -140,7 +151,7 @@ public sealed class RunBot
 
     private void FightAtRandom(Player hero)
     {
-        var moves = Moves(hero).ToList();
+        var moves = Moves(hero);
         // Ending the turn is one choice among the moves, so the random bot stands still now and then.
         int choice = random!.NextInt(0, moves.Count + 1);
         if (choice == moves.Count)
@@ -268,10 +279,11 @@ public sealed class RunBot
 
     private int NearestEnemyDistance(GridVector from)
     {
+        // A plain loop over the manager's list: this runs for every move the greedy bot weighs.
         int nearest = 0;
-        foreach (var tile in game.Board.Tiles)
+        foreach (var enemy in game.EnemyManager.Enemies)
         {
-            if (tile.Unit is Enemy enemy && !enemy.Type.isObstacle && tile.Position != from)
+            if (!enemy.Type.isObstacle && enemy.Tile is { } tile && tile.Unit == enemy && tile.Position != from)
             {
                 int distance = from.ChebyshevDistanceTo(tile.Position);
                 nearest = nearest == 0 ? distance : Math.Min(nearest, distance);
@@ -280,16 +292,23 @@ public sealed class RunBot
         return nearest;
     }
 
-    /// <summary>Every card in hand with every tile it can reach, in hand order and the piece's order.</summary>
-    private IEnumerable<(Card Card, Tile Tile)> Moves(Player hero)
+    /// <summary>
+    /// Every card in hand with every tile it can reach, in hand order and the piece's order, into a list
+    /// the bot keeps from one action to the next.
+    /// </summary>
+    private List<(Card Card, Tile Tile)> Moves(Player hero)
     {
+        moves.Clear();
         var from = hero.Tile!.Position;
-        foreach (var card in hero.Hand.ToList())
+        for (int i = 0; i < hero.Hand.Count; i++)
         {
-            foreach (var position in card.piece.PossibleMoves(game.Board, from).ToList())
+            var card = hero.Hand[i];
+            card.piece.PossibleMoves(game.Board, from, targets);
+            foreach (var position in targets)
             {
-                yield return (card, game.Board[position]);
+                moves.Add((card, game.Board[position]));
             }
         }
+        return moves;
     }
 }

@@ -6,8 +6,8 @@ namespace Velmorrick;
 
 /// <summary>
 /// The check of the language tables behind the content check: every row reads as a row (a phrase name, a
-/// comma, its text), no quote left open swallows the rows after it as its own text, and every table gives a
-/// text to every phrase the game uses. Lines are counted from 1, as editors show them.
+/// comma, its text), no quote left open swallows the rows after it as its own text, no phrase is given twice,
+/// and every table gives a text to every phrase the game uses. Lines are counted from 1, as editors show them.
 /// </summary>
 public static partial class LanguageTableCheck
 {
@@ -111,7 +111,9 @@ public static partial class LanguageTableCheck
         var problems = new List<string>();
         var lines = table.Text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Split('\n');
         var start = 0;
+        var name = "";
         var text = "";
+        var firstLineByName = new Dictionary<string, int>(StringComparer.Ordinal);
         var swallowed = 0;
         var isOpen = false;
         for (var i = 0; i < lines.Length; i++)
@@ -130,6 +132,7 @@ public static partial class LanguageTableCheck
                     continue;
                 }
                 start = i;
+                name = line[..comma].Trim('"');
                 text = line[(comma + 1)..];
                 swallowed = 0;
             }
@@ -151,6 +154,11 @@ public static partial class LanguageTableCheck
             if (quotes > 0 && !(text.StartsWith('"') && text.EndsWith('"')))
             {
                 problems.Add(At(table, start, "a text with quotes must be enclosed in quotes, with the quotes inside it doubled"));
+            }
+            if (name.Length > 0 && !name.StartsWith('#') && !firstLineByName.TryAdd(name, start))
+            {
+                // The game keeps the first text of a phrase: a later row of the same name is never shown.
+                problems.Add(At(table, start, string.Create(CultureInfo.InvariantCulture, $"the phrase {name} is given again (first on line {firstLineByName[name] + 1}); only the first text is used")));
             }
             if (swallowed > 0)
             {

@@ -84,6 +84,30 @@ public sealed class BoardMovesTests
     }
 
     [Fact]
+    public void AMarkedEnemyWhoseDeathBlightsItsTileShowsThatBlightFaintly()
+    {
+        using var run = HeadlessGame.StartCaves();
+        run.AdvanceToHeroTurn();
+        var content = run.Game.Content;
+        var sack = run.Game.EnemyManager.SpawnEnemy(content.GetEnemyType("EnemyType/Blightsack"), run.Game.Board[2, 1]);
+        var plain = run.Game.EnemyManager.SpawnEnemy(content.GetEnemyType("EnemyType/Gnawrat"), run.Game.Board[3, 1]);
+        var sackTile = run.TileView(2, 1);
+        var plainTile = run.TileView(3, 1);
+        Assert.False(sackTile.ForeshadowsDeathBlight);
+
+        var groups = run.Board.ShowPlayerMoves(Card(run, "Piece/ChessQueen"));
+        run.Advance(0.3);
+
+        Assert.Same(sack, sackTile.Tile!.Unit);
+        Assert.Same(plain, plainTile.Tile!.Unit);
+        Assert.True(sackTile.ForeshadowsDeathBlight);
+        Assert.False(plainTile.ForeshadowsDeathBlight);
+        run.Board.HidePlayerMoves(groups);
+        run.Advance(0.3);
+        Assert.False(sackTile.ForeshadowsDeathBlight);
+    }
+
+    [Fact]
     public void HidingTakesEveryMarkAwayAndNoTileStaysPlayable()
     {
         using var run = HeadlessGame.StartCaves();

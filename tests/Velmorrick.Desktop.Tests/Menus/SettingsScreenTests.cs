@@ -173,6 +173,25 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void AKeyTakenFromAnotherActionSwapsWithItAndBothRowsShowIt()
+    {
+        using var run = MenuRig.StartCavesAtTheKeySettings();
+        var binders = run.Menus().Keys.keyBinders;
+        var firstCard = binders.Single(b => b.inputAction.Name == "SelectCard1");
+        var endTurn = binders.Single(b => b.inputAction.Name == "EndTurn");
+
+        run.ClickOn(firstCard);
+        run.PressKey(KeyboardKey.Space);
+
+        Assert.Equal("[ SPACE ]", firstCard.keyName.Text);
+        Assert.Equal("[ 1 ]", endTurn.keyName.Text);
+        Assert.Equal("<Keyboard>/1", run.StoredBinding("EndTurn"));
+        Assert.Equal("<Keyboard>/1", endTurn.inputAction.EffectivePath());
+        var paths = binders.Select(b => b.inputAction.EffectivePath().ToLowerInvariant()).ToList();
+        Assert.Equal(paths.Count, paths.Distinct().Count());
+    }
+
+    [Fact]
     public void AKeyBoundDuringARunEndsTheTurnAtOnceAndAgainAfterARestart()
     {
         using var run = MenuRig.StartCavesAtTheKeySettings();

@@ -40,6 +40,29 @@ public class RichTextLayoutTests
     }
 
     [Fact]
+    public void ANoBreakSpaceIsAsWideAsASpaceWhereTheFontGivesItNoWidthAndNeverBreaks()
+    {
+        // The fonts raylib bakes give the no-break space no advance of its own.
+        var baked = new RichTextLayoutEngine(new NoBreakSpaceWithoutWidth(), TextStyleSheet.Default);
+
+        var layout = baked.Layout("to floor\u00A01", 10, 40, Palette.white, TextAlign.Left);
+
+        Assert.Equal(["to", "floor\u00A01"], Lines(layout));
+        Assert.Equal(35, layout.Lines[1].Width);
+    }
+
+    private sealed class NoBreakSpaceWithoutWidth : ITextMeasurer
+    {
+        private readonly FakeMeasurer measurer = new();
+
+        public float AscentRatio => measurer.AscentRatio;
+
+        public float Advance(int codepoint, float size, FontStyle style) => codepoint == 0xA0 ? 0 : measurer.Advance(codepoint, size, style);
+
+        public float SpriteAspect(string sheet, string name) => measurer.SpriteAspect(sheet, name);
+    }
+
+    [Fact]
     public void StylesScaleTheSizeAndCloseBackToTheTextAround()
     {
         var layout = Lay("<style=\"H1\">Big</style> small <style=\"Gold\">gold</style>");

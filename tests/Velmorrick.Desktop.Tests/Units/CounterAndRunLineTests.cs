@@ -68,6 +68,9 @@ public sealed class CounterAndRunLineTests
         var r = Array.FindLastIndex(glyphs, one, g => g.Codepoint == 'r');
         Assert.True(one > 0 && r >= 0);
         Assert.Equal(glyphs[r].Baseline, glyphs[one].Baseline);
+        // The no-break space between them takes a space's room.
+        Assert.Equal('\u00A0', glyphs[one - 1].Codepoint);
+        Assert.True(glyphs[one].X - glyphs[one - 1].X > 0, "the no-break space takes no room");
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class SaveFailureBannerTests
 
         Assert.True(banner.IsShown);
         Assert.Equal(
-            run.Scene.Context.Translate(SaveFailureBanner.noFolderPhrase) + " " + run.Scene.Context.Translate(SaveFailureBanner.runNotKeptPhrase),
+            run.Scene.Context.Translate(SaveFailureBanner.noFolderPhrase) + Strings.SpaceIfApplicable + run.Scene.Context.Translate(SaveFailureBanner.runNotKeptPhrase),
             banner.Text);
         Assert.Equal("Can't save: the game's folder is missing, or a file stands in its place. Your run goes on but will not be kept.", banner.Text);
 

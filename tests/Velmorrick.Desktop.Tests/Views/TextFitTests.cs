@@ -144,6 +144,25 @@ public sealed partial class TextFitTests
             Tooltip("tooltip of " + type.Id, enemy.TooltipText);
         }
 
+        // The floor won, the shop's wares with their prices and offers.
+        // Deaths may call newcomers (sacks, tentacles): strike until none is left.
+        for (var round = 0; round < 5 && run.Game.EnemyManager.EnemiesCount > 0; round++)
+        {
+            foreach (var enemy in run.Game.EnemyManager.Enemies.ToList())
+            {
+                enemy.GetDamaged(GridVector.Up);
+            }
+            run.Game.EnemyManager.ProcessDeaths();
+        }
+        run.Game.SkipTurn();
+        Assert.True(run.Game.TryTriggerWin(), "the floor was not won");
+        run.AdvanceUntil(() => run.Game.ShopManager.Items.OfType<LifeItem>().Any() && run.Hero.IsAcceptingInput);
+        check.Look(run, "shop");
+        foreach (var item in run.Game.ShopManager.Items)
+        {
+            Tooltip("tooltip of the ware " + item.Id, item.TooltipText);
+        }
+
         var menus = run.Menus();
         run.PressKey(KeyboardKey.Escape);
         run.Settle();
@@ -229,14 +248,16 @@ public sealed partial class TextFitTests
 
         public void Look(HeadlessGame run, string screen)
         {
-            foreach (var text in run.Scene.Context.Texts.All)
+            foreach (var (text, owner) in run.Scene.Context.Texts.All)
             {
                 if (text.Overflow is { } overflow)
                 {
+                    // A menu screen's texts are named by their screen, wherever the walk found them.
+                    var where = owner.Length > 0 ? owner + " (seen at " + screen + ")" : screen;
                     var plain = Markup().Replace(text.Text, " ").Trim();
                     var phrase = phrases.Where(p => plain.Contains(p.Fragment, StringComparison.Ordinal)).MaxBy(p => p.Fragment.Length).Name
                         ?? "a text made in code";
-                    Found.Add($"{language} at {uiScale} %, {screen}: {phrase} (\"{Shorten(plain)}\") is {overflow}");
+                    Found.Add($"{language} at {uiScale} %, {where}: {phrase} (\"{Shorten(plain)}\") is {overflow}");
                 }
             }
         }

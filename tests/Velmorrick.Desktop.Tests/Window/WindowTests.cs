@@ -137,8 +137,9 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((1000, 800), (png.Width, png.Height));
         Assert.Equal((0, 0, 0), png[500, 50]);
         Assert.Equal((0, 0, 0), png[500, 760]);
-        // A point in the middle of an art pixel of the backdrop, so the scaling cannot blur it into its neighbour.
-        var point = new Vector2(ScreenLayout.BoardFrame.X - 21, 405);
+        // A point of the bare backdrop between the board's frame and the right column, in the middle of one of
+        // its art pixels so the scaling cannot blur it into its neighbour.
+        var point = new Vector2(ScreenLayout.BoardFrame.X + ScreenLayout.BoardFrame.Width + 9, 405);
         var backdrop = InWindow(point, 1000, 800);
         Assert.Equal(ShippedArt.BackdropAt(caves, point), png[(int)backdrop.X, (int)backdrop.Y]);
         var dump = GameState.Read(state);

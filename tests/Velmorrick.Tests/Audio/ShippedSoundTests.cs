@@ -7,7 +7,7 @@ namespace Velmorrick.Tests;
 public class ShippedSoundTests(ITestOutputHelper output)
 {
     private static readonly string[] characters = ["Velmorrick", "KnightTemplar", "Shogun", "Berserker", "Cleric", "Nomad"];
-    private static readonly string[] dungeons = ["Tutorial", "Caves", "Fortress", "Abyss"];
+    private static readonly string[] dungeons = ["Tutorial", "Caves", "Fortress", "Mire", "Abyss"];
 
     private static readonly string[] cues =
     [
@@ -41,6 +41,25 @@ public class ShippedSoundTests(ITestOutputHelper output)
         Assert.Empty(missing);
         Assert.True(library.TryGetId("hand/spark-hint", out var hint) && library.FindEffect(hint)!.Loop);
         Assert.All(library.Effects.Where(effect => effect.Name != "hand/spark-hint"), effect => Assert.False(effect.Loop));
+    }
+
+    [Fact]
+    public void EveryDungeonHasAThemeAndAnIntroOfItsOwnAndEveryArrangementOfItsThemeAHeartbeatAtOneLife()
+    {
+        var library = Shipped();
+        var content = ContentDatabase.LoadGame(ContentDatabase.DefaultDirectory);
+
+        Assert.Equal(content.Dungeons.Count, content.Dungeons.Select(dungeon => dungeon.sfxTheme).Distinct().Count());
+        Assert.Equal(content.Dungeons.Count, content.Dungeons.Select(dungeon => dungeon.sfxIntro).Distinct().Count());
+        foreach (var dungeon in content.Dungeons)
+        {
+            var theme = library.FindTheme(new Guid(dungeon.sfxTheme));
+            Assert.NotNull(theme);
+            Assert.Equal("music/" + dungeon.Name, theme.Name);
+            Assert.Equal("intro/" + dungeon.Name, library.FindEffect(new Guid(dungeon.sfxIntro))?.Name);
+            Assert.All(theme.Arrangements, arrangement => Assert.Contains(arrangement.Parts,
+                part => part.Instrument == "heartbeat" && part.When is { Parameter: "Player Life", Min: 1, Max: 1 }));
+        }
     }
 
     [Fact]

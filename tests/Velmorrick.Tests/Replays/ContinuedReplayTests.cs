@@ -131,7 +131,7 @@ public class ContinuedReplayTests
     [InlineData("PlayerType/Velmorrick", "Dungeon/Caves", 2, new[] { "shop" })]
     [InlineData("PlayerType/KnightTemplar", "Dungeon/Caves", 4, new[] { "shop" })]
     [InlineData("PlayerType/Nomad", "Dungeon/Fortress", 4, new[] { "second shop" })]
-    [InlineData("PlayerType/Shogun", "Dungeon/Caves", 1, new[] { "victory floor" })]
+    [InlineData("PlayerType/Shogun", "Dungeon/Caves", 4, new[] { "victory floor" })]
     [InlineData("PlayerType/Berserker", "Dungeon/Caves", 2, new[] { "victory floor" })]
     [InlineData("PlayerType/Shogun", "Dungeon/Caves", 1, new[] { "second shop", "fourth floor" })]
     public void ARunLeftInAShopOrOnTheVictoryFloorReplaysWhole(string character, string dungeon, int seed, string[] leaves)

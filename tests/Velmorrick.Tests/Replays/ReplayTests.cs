@@ -38,8 +38,10 @@ public class ReplayTests
     {
         var record = RoundTrip(ReplayBotRun.Record(TestGame.ShippedContent, "PlayerType/Velmorrick", "Dungeon/Caves", 0, 3).Record);
         // A play in the middle of the run moved to another tile its card reaches... or at least
-        // another action: the first play of a later turn becomes an end of turn.
-        var altered = record.actions.First(action => action.turn >= record.digests.Count / 2 && action.kind == ReplayAction.playKind);
+        // another action: the first fighting play of a later turn becomes an end of turn. A fighting
+        // play comes after its turn's hand was looked over (a shop's walks come before any such check,
+        // and an end of turn there is refused, so it would change nothing).
+        var altered = record.actions.First(action => action.turn >= record.digests.Count / 2 && action.kind == ReplayAction.playKind && action.checks > 0);
         int turn = altered.turn;
         altered.kind = ReplayAction.skipKind;
 

@@ -40,6 +40,20 @@ public class WholeRunTests
         }
     }
 
+    [Theory]
+    [InlineData(BotKind.Greedy)]
+    [InlineData(BotKind.Search)]
+    public void EveryBotPlaysTheTutorialToItsEndPressingItsButton(BotKind bot)
+    {
+        var content = TestGame.ShippedContent;
+
+        var outcome = RunSimulation.Play(content, content.Dungeons, new RunOptions("PlayerType/Velmorrick", Dungeon.tutorialId, 0, 5) { Bot = bot });
+
+        Assert.Empty(outcome.Errors);
+        Assert.False(outcome.Stalled, "the run stalled");
+        Assert.True(outcome.Won, "the tutorial was not finished");
+    }
+
     [Fact]
     public void ABrokenInvariantIsReported()
     {

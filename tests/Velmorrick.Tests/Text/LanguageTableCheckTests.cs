@@ -34,6 +34,10 @@ public sealed class LanguageTableCheckTests
              "languages/Français.csv: 4 of 4 phrases have no text, as the rows above are misread"]
         },
         {
+            "Menu/Quit,Quitter\nMenu/Back,Retour\nMenu/Next,Suivant\nMenu/Back,Arrière\nMenu/Start,Commencer\n",
+            ["languages/Français.csv line 4: the phrase Menu/Back is given again (first on line 2); only the first text is used"]
+        },
+        {
             "Menu/Quit,Quitter\nMenu/Back,Retour\nMenu/Start,\n",
             ["languages/Français.csv: no text for the phrase Menu/Next", "languages/Français.csv: no text for the phrase Menu/Start"]
         },

@@ -15,11 +15,12 @@ public sealed class MenuButton : MenuControl
 
     private readonly FittedText caption;
 
-    public MenuButton(MenuServices menu, MenuScreen screen, string name, UiRect box, string? phrase, Action? action = null)
+    /// <param name="captionSize">The caption's size at a text size of 100 %, in virtual pixels; thin buttons take a smaller one.</param>
+    public MenuButton(MenuServices menu, MenuScreen screen, string name, UiRect box, string? phrase, Action? action = null, float captionSize = fontSize)
         : base(menu, screen, name, box)
     {
         // The caption keeps off the frame: its border, and a few pixels more each side.
-        caption = new FittedText(menu.Context, fontSize, box.Width - 2 * captionInset, box.Height - 6, Palette.dark, TextAlign.Center);
+        caption = new FittedText(menu.Context, captionSize, box.Width - 2 * captionInset, box.Height - 6, Palette.dark, TextAlign.Center);
         if (phrase is not null)
         {
             caption.Text = menu.Translate(phrase);

@@ -17,11 +17,15 @@ public sealed class HistoryScreen : MenuScreen
     public const float totalsRowHeight = 26;
 
     private static readonly UiRect panel = new(40, 20, 1200, 680);
-    private static readonly float[] runColumns = [64, 244, 464, 534, 674, 894, 1074];
-    private static readonly float[] runWidths = [172, 212, 62, 132, 212, 172, 56];
+    // The hints' column is wide enough for its heading's longest word at the largest text size.
+    private static readonly float[] runColumns = [64, 244, 464, 534, 674, 868, 1046];
+    private static readonly float[] runWidths = [172, 212, 62, 132, 188, 172, 84];
 
     /// <summary>Each row's way to the run's review, at the row's right end.</summary>
     private static readonly UiRect reviewColumn = new(1136, 0, 92, rowHeight - 2);
+
+    /// <summary>The review buttons are as thin as a row: their caption is set smaller than other buttons'.</summary>
+    private const float reviewFontSize = 18;
     private static readonly float[] totalsColumns = [64, 304, 404, 504, 684];
     private static readonly float[] totalsWidths = [236, 96, 96, 176, 196];
     private const float runsTop = 140;
@@ -65,7 +69,7 @@ public sealed class HistoryScreen : MenuScreen
             runCells[row] = Cells(runWidths, 18, Palette.white);
             var shownRow = row;
             reviewButtons[row] = new MenuButton(menu, this, "Review run " + (row + 1), reviewColumn with { Y = runsTop + 30 + row * rowHeight },
-                ReviewPhrases.title, () => ReviewRow(shownRow));
+                ReviewPhrases.title, () => ReviewRow(shownRow), reviewFontSize);
         }
         pageChoice = new MenuChoice(menu, this, "Page", new UiRect(60, runsTop + 30 + rowsPerPage * rowHeight + 4, 560, 44), HistoryPhrases.runs, NextPage);
         empty = new FittedText(context, 20, panel.Width - 80, rowHeight * 2, Palette.mid, TextAlign.Center) { Text = menu.Translate(HistoryPhrases.noRuns) };

@@ -33,6 +33,11 @@ public sealed class CharacterSelect : MenuScreen
     private const float figurePixelScale = 14;
 
     private readonly StringBuilder builder = new();
+
+    /// <summary>The hero's lives, hand and moves along the panel's foot; shown for an unlocked hero.</summary>
+    public HeroVitals Vitals { get; }
+
+    private bool areVitalsShown;
     private readonly FittedText heading;
     private readonly Action showChainDescription;
     private IReadOnlyList<Color> crownColors = [];
@@ -46,7 +51,9 @@ public sealed class CharacterSelect : MenuScreen
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.chooseCharacter) + Strings.StyleEnd,
         };
-        playerDescription = new FittedText(context, 22, 560, 450, Palette.white);
+        // The story, deck and rules leave the panel's foot to the hero's lives, hand and moves.
+        playerDescription = new FittedText(context, 22, 560, 450 - HeroVitals.height - 24, Palette.white);
+        Vitals = new HeroVitals(context);
         chainInfo = new FittedText(context, 20, 310, 88, Palette.white, TextAlign.Center);
         previousCharacter = new MenuButton(menu, this, "Previous character", new UiRect(80, 268, 64, 64), MenuPhrases.previous, () => NextCharacter(false));
         nextCharacter = new MenuButton(menu, this, "Next character", new UiRect(516, 268, 64, 64), MenuPhrases.next, () => NextCharacter(true));
@@ -256,6 +263,10 @@ public sealed class CharacterSelect : MenuScreen
         DrawText(chainInfo, new Vector2(175, 514), alpha);
         DrawPanel(new UiRect(640, 96, 600, 490), alpha);
         DrawText(playerDescription, new Vector2(660, 116), alpha);
+        if (areVitalsShown)
+        {
+            Vitals.Draw(new Vector2(940, 96 + 490 - 20 - HeroVitals.height / 2), alpha * playerDescription.Visual.alpha);
+        }
     }
 
     /// <summary>A hero not yet unlocked carries a lock on his figure, fading with it.</summary>
@@ -341,6 +352,8 @@ public sealed class CharacterSelect : MenuScreen
         }
         chooseButton.SetShown(unlocked);
         playerDescription.Text = builder.ToString();
+        areVitalsShown = unlocked;
+        Vitals.Show(type);
         if (!Game.IsChainAvailable(Game.ChainLevel))
         {
             Game.ChainLevel = Game.MaxChainAvailable();

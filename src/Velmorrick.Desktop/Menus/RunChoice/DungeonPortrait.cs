@@ -25,11 +25,15 @@ public sealed class DungeonPortrait
             parts.Add((new SpriteView(context.Sprites, tile, pixelScale), new Vector2(i * tilePixels, 0)));
         }
         var figures = Figures(dungeon);
-        for (var i = 0; i < figures.Count; i++)
+        // The middle figure (the boss) last, so it looms over its dwellers rather than under them.
+        for (var i = figures.Count - 1; i >= 0; i--)
         {
             var x = figures.Count == 1 ? 0 : (i == 0 ? 0 : (i == 1 ? -1 : 1)) * tilePixels;
+            var figure = new SpriteView(context.Sprites, figures[i], pixelScale);
+            // A figure taller than a tile stands on it with its feet where a tile's figure has them.
+            var over = MathF.Max(0, figure.Size.Y - tilePixels);
             parts.Add((new SpriteView(context.Sprites, "tiles/shadow", pixelScale), new Vector2(x, 0)));
-            parts.Add((new SpriteView(context.Sprites, figures[i], pixelScale), new Vector2(x, -10)));
+            parts.Add((figure, new Vector2(x, -10 - over / 2)));
         }
     }
 

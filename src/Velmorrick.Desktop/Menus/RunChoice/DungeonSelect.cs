@@ -29,6 +29,9 @@ public sealed class DungeonSelect : MenuScreen
 
     private readonly FittedText heading;
     private readonly object crownTween = new();
+
+    /// <summary>Who lives in the shown dungeon, along the panel's foot.</summary>
+    public DungeonDwellers Dwellers { get; }
     private Color crownColor = Palette.mid with { A = 0 };
     private bool isCreated;
 
@@ -36,6 +39,7 @@ public sealed class DungeonSelect : MenuScreen
         : base(menu, nameof(DungeonSelect), pointerOrder)
     {
         var context = menu.Context;
+        Dwellers = new DungeonDwellers(context);
         heading = new FittedText(context, 40, HostServices.virtualWidth, 72, Palette.white, TextAlign.Center)
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.chooseDungeon) + Strings.StyleEnd,
@@ -146,6 +150,7 @@ public sealed class DungeonSelect : MenuScreen
         Draw(dungeonName, new Vector2(left, top), alpha);
         Draw(dungeonInfo, new Vector2(left, top + dungeonName.Size.Y + 8), alpha);
         Draw(dungeonDescription, new Vector2(left, DescriptionTop), alpha);
+        Dwellers.Draw(new Vector2(panel.X + panel.Width / 2, DwellersCentreY), alpha * dungeonDescription.Visual.alpha);
         if (existingRunInfo.Visual.visible)
         {
             Draw(existingRunInfo, new Vector2(640, 568), alpha);
@@ -154,9 +159,12 @@ public sealed class DungeonSelect : MenuScreen
 
     private float DescriptionTop => panel.Y + 20 + dungeonName.Size.Y + dungeonInfo.Size.Y + 28;
 
-    /// <summary>The story takes what the name and the state leave of the panel, at the player's text size.</summary>
+    /// <summary>The dwellers' row sits on the panel's foot.</summary>
+    private static float DwellersCentreY => panel.Y + panel.Height - panelInset - DungeonDwellers.height / 2;
+
+    /// <summary>The story takes what the name, the state and the dwellers leave of the panel, at the player's text size.</summary>
     private void FitDescription() =>
-        dungeonDescription.FitBox = new Vector2(textWidth, panel.Y + panel.Height - panelInset - DescriptionTop);
+        dungeonDescription.FitBox = new Vector2(textWidth, panel.Y + panel.Height - panelInset - DungeonDwellers.height - 12 - DescriptionTop);
 
     private static void Draw(TextView text, Vector2 position, float alpha)
     {
@@ -205,6 +213,7 @@ public sealed class DungeonSelect : MenuScreen
         var localization = Menu.Context.Localization;
         dungeonName.Text = Strings.StyleH1Outline + localization.GetText(dungeon.Id) + Strings.StyleEnd;
         dungeonDescription.Text = localization.GetText(dungeon.Id + "Flavor");
+        Dwellers.Show(dungeon);
         FadeIn(dungeonName.Visual);
         FadeIn(dungeonDescription.Visual);
         if (dungeon.IsTutorial)

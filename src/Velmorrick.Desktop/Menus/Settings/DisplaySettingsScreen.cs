@@ -6,7 +6,8 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// The display: the resolution among the display's sizes, the screen mode (full screen, a borderless window
 /// over the screen, or a window) and the frame pacing. Each change is applied at once, and the frame pacing
-/// again after a change of size or mode, since the refresh rate may have changed with it.
+/// again after a change of size or mode, since the refresh rate may have changed with it. Under the rows a
+/// small monitor of the chosen shape shows how the scene fits it.
 /// </summary>
 public sealed class DisplaySettingsScreen : MenuScreen
 {
@@ -87,6 +88,9 @@ public sealed class DisplaySettingsScreen : MenuScreen
         heading.Visual.alpha = alpha;
         heading.Visual.position = new Vector2(Panel.X, Panel.Y + 22);
         heading.Draw();
+        var (width, height) = CurrentSize();
+        var below = Row(Panel, 3).Y;
+        ScreenPreview.Draw(new UiRect(Panel.X + 40, below, Panel.Width - 80, backButton.Box.Y - 16 - below), width, height, alpha);
     }
 
     private (int Width, int Height) CurrentSize()

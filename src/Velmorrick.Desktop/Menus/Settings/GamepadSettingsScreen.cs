@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Velmorrick.Desktop;
 
-/// <summary>The gamepad's settings: whether button hints show while a gamepad is in use.</summary>
+/// <summary>The gamepad's settings: whether button hints show while a gamepad is in use; under it, the gamepad and what each control does.</summary>
 public sealed class GamepadSettingsScreen : MenuScreen
 {
     private readonly FittedText heading;
@@ -20,7 +20,11 @@ public sealed class GamepadSettingsScreen : MenuScreen
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + (panel.Width - 240) / 2, panel.Y + panel.Height - 76, 240, 58),
             MenuPhrases.back, GoBack);
         defaultSelection = hintsLabel;
+        Diagram = new GamepadDiagram(menu.Context, (panel.Width - 40) / 2 - 50);
     }
+
+    /// <summary>The gamepad's picture and legend.</summary>
+    public GamepadDiagram Diagram { get; }
 
     public UiRect Panel { get; }
 
@@ -30,6 +34,7 @@ public sealed class GamepadSettingsScreen : MenuScreen
     public override void Show(bool isInstant)
     {
         UpdateLabel();
+        Diagram.Translate();
         base.Show(isInstant);
     }
 
@@ -47,6 +52,8 @@ public sealed class GamepadSettingsScreen : MenuScreen
         heading.Visual.alpha = alpha;
         heading.Visual.position = new Vector2(Panel.X, Panel.Y + 22);
         heading.Draw();
+        var below = hintsLabel.Box.Y + hintsLabel.Box.Height + 16;
+        Diagram.Draw(new UiRect(Panel.X + 20, below, Panel.Width - 40, backButton.Box.Y - 8 - below), alpha);
     }
 
     private void UpdateLabel() => hintsLabel.Text = Menu.Translate(Menu.Game.Settings.ShowGamepadHints ? MenuPhrases.yes : MenuPhrases.no);

@@ -14,6 +14,7 @@ public sealed class RichTextLayoutEngine
     public const float lineSpacing = 1.2f;
 
     private const int zeroWidthSpace = 0x200B;
+    private const int noBreakSpace = 0xA0;
     private const int objectReplacement = 0xFFFC;
 
     private readonly ITextMeasurer measurer;
@@ -241,6 +242,9 @@ public sealed class RichTextLayoutEngine
             }
         }
 
+        // A tab and a no-break space are as wide as a space; raylib bakes the no-break space with no width.
+        private static int MeasuredAs(int codepoint) => codepoint is '\t' or noBreakSpace ? ' ' : codepoint;
+
         public void AddCodepoint(int codepoint)
         {
             if (codepoint == zeroWidthSpace)
@@ -262,7 +266,7 @@ public sealed class RichTextLayoutEngine
             {
                 kind = isSpace ? ItemKind.Space : ItemKind.Glyph,
                 codepoint = codepoint == '\t' ? ' ' : codepoint,
-                width = engine.measurer.Advance(codepoint == '\t' ? ' ' : codepoint, pen.size, style),
+                width = engine.measurer.Advance(MeasuredAs(codepoint), pen.size, style),
                 size = pen.size,
                 style = style,
                 color = pen.color,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmorrick.Goodies;
 
 namespace Velmorrick.Desktop;
 
@@ -198,6 +199,11 @@ public sealed class ReviewScreen : MenuScreen
         }
         working = null;
         Review = done.IsCompletedSuccessfully ? done.Result : null;
+        if (done.Exception is { } failure)
+        {
+            // The screen then says the recording no longer plays as it was played.
+            Log.Error(nameof(ReviewScreen), nameof(TakeReview), failure.InnerException?.Message ?? failure.Message);
+        }
         IsEveryTurn = Review != null && Review.Blunders.Count == 0;
         modeChoice.Text = Menu.Translate(IsEveryTurn ? ReviewPhrases.allTurns : ReviewPhrases.blundersOnly);
         steps = Steps();
