@@ -10,11 +10,11 @@ public sealed unsafe class NativeDisplayProbe : IDisplayProbe
 {
     public bool CanLoad(string library) => NativeLibrary.TryLoad(library, out _);
 
-    public bool CanOpenX(string display) => WithDisplay(display, (_, _) => true);
+    public bool CanOpenX(string display) => Retried(() => WithDisplay(display, (_, _) => true));
 
     // The server is asked whether it has the extension, without the GL library: asking through GLX loads
     // its driver (about 20 ms, before the window could start to open) and ties it to the connection.
-    public bool HasGlx(string display) => WithDisplay(display, (x11, connection) =>
+    public bool HasGlx(string display) => Retried(() => WithDisplay(display, (x11, connection) =>
     {
         if (!NativeLibrary.TryGetExport(x11, "XQueryExtension", out var query))
         {
@@ -30,7 +30,22 @@ public sealed unsafe class NativeDisplayProbe : IDisplayProbe
         {
             Marshal.FreeCoTaskMem(name);
         }
-    });
+    }));
+
+    // A start now and then found no connection or no extension where the next question found both (seen
+    // on a busy machine's virtual display), so a "no" is asked twice more before it stands.
+    private static bool Retried(Func<bool> ask)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            if (ask())
+            {
+                return true;
+            }
+            Thread.Sleep(50);
+        }
+        return ask();
+    }
 
     // Opens an X connection to the display, asks, and closes it; false when the connection does not open.
     private static bool WithDisplay(string display, Func<nint, nint, bool> ask)
