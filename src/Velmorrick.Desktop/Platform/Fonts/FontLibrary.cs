@@ -1,9 +1,10 @@
 using Raylib_cs;
+using Velmorrick.Art;
 
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The fonts of the running game: a Latin family (regular, bold, italic, bold italic where the system
+/// The fonts of the running game: the game's own pixel typeface for every character it draws, then a Latin family (regular, bold, italic, bold italic where the system
 /// has them) and a CJK font for the characters the Latin family lacks. Each is read into memory by .NET
 /// and handed to raylib with every character the given texts use (raylib alone would load ASCII only).
 /// The CJK font is found and loaded only when a character first needs it (Japanese chosen, or a language
@@ -27,6 +28,7 @@ public sealed class FontLibrary : IDisposable
     private readonly HostLog? log;
     private FontFace? cjk;
     private bool cjkTried;
+    private PixelFace? pixel;
 
     private FontLibrary(FontFace regular, FontFace? bold, FontFace? italic, FontFace? boldItalic, List<FontFace> owned,
         Func<FontFace?>? loadCjk = null, HostLog? log = null)
@@ -41,16 +43,27 @@ public sealed class FontLibrary : IDisposable
         cjkTried = loadCjk is null;
     }
 
-    /// <summary>Where the baseline lies below a line's top, as a share of the size (of the regular face).</summary>
-    public float AscentRatio => regular.AscentRatio;
+    /// <summary>Where the baseline lies below a line's top, as a share of the size (of the pixel face, else the regular face).</summary>
+    public float AscentRatio => pixel?.Font.AscentRatio ?? regular.AscentRatio;
 
-    /// <summary>The faces in use, regular first, for logs and state reports.</summary>
-    public IReadOnlyList<string> FaceNames => owned.Count > 0 ? owned.ConvertAll(f => f.Name) : [regular.Name];
+    /// <summary>The faces in use, the pixel face and the regular face first, for logs and state reports.</summary>
+    public IReadOnlyList<string> FaceNames =>
+        [.. pixel is null ? [] : (string[])[pixel.Font.Name], .. owned.Count > 0 ? owned.ConvertAll(f => f.Name) : [regular.Name]];
+
+    /// <summary>The game's pixel typeface, when one was given: it draws every character it has.</summary>
+    public PixelFace? Pixel => pixel;
 
     public bool UsesBuiltInFont => regular.IsBuiltIn;
 
     /// <summary>Loads the system's fonts for the characters of <paramref name="texts"/>. Needs an open window.</summary>
-    public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log)
+    public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log, PixelFont? body = null)
+    {
+        var library = LoadTrueType(locator, texts, log);
+        library.pixel = body is null ? null : PixelFace.Build(body);
+        return library;
+    }
+
+    private static FontLibrary LoadTrueType(FontLocator locator, IEnumerable<string> texts, HostLog log)
     {
         var set = new HashSet<int>();
         for (var c = 32; c < 127; c++)
@@ -158,10 +171,15 @@ public sealed class FontLibrary : IDisposable
         return face;
     }
 
-    public float Advance(int codepoint, float size, FontStyle style) => Resolve(codepoint, style, out _).Advance(codepoint, size);
+    public float Advance(int codepoint, float size, FontStyle style) =>
+        pixel is not null && pixel.HasGlyph(codepoint)
+            ? pixel.Font.Advance(codepoint, size, (style & FontStyle.Bold) != 0)
+            : Resolve(codepoint, style, out _).Advance(codepoint, size);
 
     public void Dispose()
     {
+        pixel?.Dispose();
+        pixel = null;
         foreach (var face in owned)
         {
             Raylib.UnloadFont(face.Font);

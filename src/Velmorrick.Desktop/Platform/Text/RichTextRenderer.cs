@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// Draws text layouts with the game's fonts and sprites, and measures for the layout engine.
-/// Outlines are drawn as the glyph repeated round itself; bold without a bold face is the glyph drawn twice.
+/// Draws text layouts with the game's fonts and sprites, and measures for the layout engine. Characters of
+/// the pixel typeface are drawn by it; for the rest (CJK, rare signs) the TrueType faces stand in.
+/// Their outlines are drawn as the glyph repeated round itself; bold without a bold face is the glyph drawn twice.
 /// </summary>
 public sealed class RichTextRenderer : ITextMeasurer
 {
@@ -40,6 +41,12 @@ public sealed class RichTextRenderer : ITextMeasurer
         for (var i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
+            if (fonts.Pixel is { } pixel && pixel.HasGlyph(g.Codepoint))
+            {
+                pixel.Draw(g.Codepoint, origin.X + g.X, origin.Y + g.Baseline, g.Size, g.Style, Fade(g.Color, alpha),
+                    g.Outline is { } pixelOutline ? Fade(pixelOutline, alpha) : null);
+                continue;
+            }
             var face = fonts.Resolve(g.Codepoint, g.Style, out var fakeBold);
             var position = new Vector2(origin.X + g.X, origin.Y + g.Baseline - g.Size * face.AscentRatio);
             if (g.Outline is { } outline)
