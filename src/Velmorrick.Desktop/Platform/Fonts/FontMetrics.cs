@@ -30,6 +30,8 @@ public sealed class FontMetrics : ITextMeasurer
         this.sprites = sprites;
     }
 
+    public float LineSize(float size) => pixel is { } pixelFont ? pixelFont.ScaleFor(size) * pixelFont.Size : size;
+
     public float AscentRatio => pixel?.AscentRatio ?? regular.AscentRatio;
 
     /// <summary>

@@ -24,6 +24,8 @@ public sealed class RichTextRenderer : ITextMeasurer
         this.sprites = sprites;
     }
 
+    public float LineSize(float size) => fonts.Pixel?.Font is { } pixelFont ? pixelFont.ScaleFor(size) * pixelFont.Size : size;
+
     public float AscentRatio => fonts.AscentRatio;
 
     public float Advance(int codepoint, float size, FontStyle style) => fonts.Advance(codepoint, size, style);
