@@ -119,7 +119,8 @@ public sealed class FittedText : IBoxedText
         {
             size *= shrinkStep;
         }
-        return size;
+        // Pixel text changes only at whole scales: the smallest size itself may reach one the steps jumped over.
+        return Fits(size) ? size : FontSize * smallestShare;
     }
 
     private bool Fits(float size)
