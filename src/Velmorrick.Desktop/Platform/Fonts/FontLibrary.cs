@@ -118,7 +118,7 @@ public sealed class FontLibrary : IDisposable
             var cjkFiles = locator.Find(FontScript.Cjk);
             var cjkFile = cjkFiles is null ? null : ReadFile(cjkFiles.Regular, log);
             var covered = cjkFile is null ? [] : missing.Where(cjkFile.HasGlyph).ToArray();
-            var face = covered.Length > 0 ? LoadFace(cjkFiles!.Regular, cjkFile!, covered, log) : null;
+            var face = covered.Length > 0 ? LoadFace(cjkFiles!.Regular, cjkFile!, covered, log, cjkFiles.PixelSize) : null;
             if (covered.Length < missing.Length)
             {
                 log.Once("font.missing", $"{missing.Length - covered.Length} characters of the texts have no font on this system and show as '?'.");
@@ -174,7 +174,10 @@ public sealed class FontLibrary : IDisposable
     public float Advance(int codepoint, float size, FontStyle style) =>
         pixel is not null && pixel.HasGlyph(codepoint)
             ? pixel.Font.Advance(codepoint, size, (style & FontStyle.Bold) != 0)
-            : Resolve(codepoint, style, out _).Advance(codepoint, size);
+            : Resolve(codepoint, style, out _) is var face ? face.Advance(codepoint, FontFace.DrawnSize(face.PixelSize, size, LineSize(size))) : 0;
+
+    /// <summary>The size a line of text of <paramref name="size"/> is set in (see <see cref="ITextMeasurer.LineSize"/>).</summary>
+    public float LineSize(float size) => pixel?.Font is { } pixelFont ? pixelFont.ScaleFor(size) * pixelFont.Size : size;
 
     public void Dispose()
     {
@@ -216,10 +219,12 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    private static unsafe FontFace? LoadFace(string path, TrueTypeFile file, int[] codepoints, HostLog log)
+    /// <param name="pixelSize">For a font drawn on a pixel grid, its em in pixels: it is baked at that size and drawn unsmoothed.</param>
+    private static unsafe FontFace? LoadFace(string path, TrueTypeFile file, int[] codepoints, HostLog log, int pixelSize = 0)
     {
-        var font = Raylib.LoadFontFromMemory(".ttf", file.Data, bakedSize, codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.BaseSize != bakedSize)
+        var baked = pixelSize > 0 ? pixelSize : bakedSize;
+        var font = Raylib.LoadFontFromMemory(".ttf", file.Data, baked, codepoints, codepoints.Length);
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.BaseSize != baked)
         {
             log.Warning($"[FontLibrary.LoadFace] raylib could not load {path}");
             return null;
@@ -231,9 +236,9 @@ public sealed class FontLibrary : IDisposable
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
-        // Bilinear inside the glyph atlas keeps scaled text smooth; the screen itself is scaled with point filtering.
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(path, font, file.AscentRatio, Advances(font), false);
+        // Bilinear inside the glyph atlas keeps scaled smooth text smooth; a pixel-grid font keeps its pixels square.
+        Raylib.SetTextureFilter(font.Texture, pixelSize > 0 ? TextureFilter.Point : TextureFilter.Bilinear);
+        return new FontFace(path, font, file.AscentRatio, Advances(font), false, pixelSize);
     }
 
     private static unsafe Dictionary<int, float> Advances(Font font)

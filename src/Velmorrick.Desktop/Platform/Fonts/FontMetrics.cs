@@ -17,10 +17,12 @@ public sealed class FontMetrics : ITextMeasurer
     private readonly TrueTypeFile? cjk;
     private readonly SpriteAtlas sprites;
     private readonly PixelFont? pixel;
+    private readonly int cjkPixelSize;
 
     private FontMetrics(TrueTypeFile regular, TrueTypeFile? bold, TrueTypeFile? italic, TrueTypeFile? boldItalic, TrueTypeFile? cjk,
-        SpriteAtlas sprites, PixelFont? pixel)
+        SpriteAtlas sprites, PixelFont? pixel, int cjkPixelSize)
     {
+        this.cjkPixelSize = cjkPixelSize;
         this.pixel = pixel;
         this.regular = regular;
         this.bold = bold;
@@ -48,7 +50,9 @@ public sealed class FontMetrics : ITextMeasurer
         {
             return null;
         }
-        return new FontMetrics(regular, Read(latin!.Bold), Read(latin.Italic), Read(latin.BoldItalic), Read(locator.Find(FontScript.Cjk)?.Regular), sprites, body);
+        var cjkFiles = locator.Find(FontScript.Cjk);
+        return new FontMetrics(regular, Read(latin!.Bold), Read(latin.Italic), Read(latin.BoldItalic), Read(cjkFiles?.Regular), sprites, body,
+            cjkFiles?.PixelSize ?? 0);
     }
 
     public float Advance(int codepoint, float size, FontStyle style)
@@ -68,9 +72,11 @@ public sealed class FontMetrics : ITextMeasurer
         {
             face = cjk;
         }
-        // A character no face has is drawn as the face's '?'.
-        var baked = face.Advance(codepoint, FontLibrary.bakedSize) ?? face.Advance('?', FontLibrary.bakedSize) ?? FontLibrary.bakedSize / 2f;
-        return baked * size / FontLibrary.bakedSize;
+        // A character no face has is drawn as the face's '?'; a pixel-grid face is baked at its grid and drawn at a multiple of it.
+        var pixelSize = face == cjk ? cjkPixelSize : 0;
+        var bakedAt = pixelSize > 0 ? pixelSize : FontLibrary.bakedSize;
+        var baked = face.Advance(codepoint, bakedAt) ?? face.Advance('?', bakedAt) ?? bakedAt / 2f;
+        return baked * FontFace.DrawnSize(pixelSize, size, LineSize(size)) / bakedAt;
     }
 
     public float SpriteAspect(string sheet, string name)

@@ -24,7 +24,7 @@ public sealed class RichTextRenderer : ITextMeasurer
         this.sprites = sprites;
     }
 
-    public float LineSize(float size) => fonts.Pixel?.Font is { } pixelFont ? pixelFont.ScaleFor(size) * pixelFont.Size : size;
+    public float LineSize(float size) => fonts.LineSize(size);
 
     public float AscentRatio => fonts.AscentRatio;
 
@@ -50,21 +50,26 @@ public sealed class RichTextRenderer : ITextMeasurer
                 continue;
             }
             var face = fonts.Resolve(g.Codepoint, g.Style, out var fakeBold);
-            var position = new Vector2(origin.X + g.X, origin.Y + g.Baseline - g.Size * face.AscentRatio);
+            var size = FontFace.DrawnSize(face.PixelSize, g.Size, fonts.LineSize(g.Size));
+            var position = new Vector2(origin.X + g.X, origin.Y + g.Baseline - size * face.AscentRatio);
+            if (face.PixelSize > 0)
+            {
+                position = new Vector2(MathF.Floor(position.X + 0.5f), MathF.Floor(position.Y + 0.5f));
+            }
             if (g.Outline is { } outline)
             {
-                var width = MathF.Max(1, MathF.Round(g.Size / 20));
+                var width = face.PixelSize > 0 ? size / face.PixelSize : MathF.Max(1, MathF.Round(size / 20));
                 var outlineColor = Fade(outline, alpha);
                 foreach (var offset in outlineOffsets)
                 {
-                    Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + offset * width, g.Size, outlineColor);
+                    Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + offset * width, size, outlineColor);
                 }
             }
             var color = Fade(g.Color, alpha);
-            Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position, g.Size, color);
+            Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position, size, color);
             if (fakeBold)
             {
-                Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + new Vector2(MathF.Max(1, g.Size / 24), 0), g.Size, color);
+                Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + new Vector2(face.PixelSize > 0 ? size / face.PixelSize : MathF.Max(1, size / 24), 0), size, color);
             }
         }
         var laidSprites = layout.Sprites;
