@@ -238,7 +238,31 @@ public sealed class FontLibrary : IDisposable
         }
         // Bilinear inside the glyph atlas keeps scaled smooth text smooth; a pixel-grid font keeps its pixels square.
         Raylib.SetTextureFilter(font.Texture, pixelSize > 0 ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (pixelSize > 0)
+        {
+            font.Texture = Sharpened(font.Texture);
+        }
         return new FontFace(path, font, file.AscentRatio, Advances(font), false, pixelSize);
+    }
+
+    /// <summary>
+    /// A pixel-grid font leaves the rasteriser with soft edges where its grid falls a hair off whole pixels; each
+    /// texel is made ink or bare, so the glyphs are as crisp as the game's own type.
+    /// </summary>
+    private static unsafe Texture2D Sharpened(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var texels = (Color*)image.Data;
+        for (var i = 0; i < image.Width * image.Height; i++)
+        {
+            texels[i] = new Color((byte)255, (byte)255, (byte)255, texels[i].A >= 128 ? (byte)255 : (byte)0);
+        }
+        var sharp = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadTexture(texture);
+        Raylib.SetTextureFilter(sharp, TextureFilter.Point);
+        return sharp;
     }
 
     private static unsafe Dictionary<int, float> Advances(Font font)
