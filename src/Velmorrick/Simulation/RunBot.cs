@@ -43,6 +43,8 @@ public sealed class RunBot
     private readonly BotKind kind;
     private readonly SeededRandom? random;
     private readonly SearchBot? search;
+    private readonly List<(Card Card, Tile Tile)> moves = new();
+    private readonly List<GridVector> targets = new();
     private int shopWalk;
     private bool isHandDealt;
     private int turnsWithoutKill;
@@ -149,7 +151,7 @@ public sealed class RunBot
 
     private void FightAtRandom(Player hero)
     {
-        var moves = Moves(hero).ToList();
+        var moves = Moves(hero);
         // Ending the turn is one choice among the moves, so the random bot stands still now and then.
         int choice = random!.NextInt(0, moves.Count + 1);
         if (choice == moves.Count)
@@ -277,10 +279,11 @@ public sealed class RunBot
 
     private int NearestEnemyDistance(GridVector from)
     {
+        // A plain loop over the manager's list: this runs for every move the greedy bot weighs.
         int nearest = 0;
-        foreach (var tile in game.Board.Tiles)
+        foreach (var enemy in game.EnemyManager.Enemies)
         {
-            if (tile.Unit is Enemy enemy && !enemy.Type.isObstacle && tile.Position != from)
+            if (!enemy.Type.isObstacle && enemy.Tile is { } tile && tile.Unit == enemy && tile.Position != from)
             {
                 int distance = from.ChebyshevDistanceTo(tile.Position);
                 nearest = nearest == 0 ? distance : Math.Min(nearest, distance);
@@ -289,16 +292,23 @@ public sealed class RunBot
         return nearest;
     }
 
-    /// <summary>Every card in hand with every tile it can reach, in hand order and the piece's order.</summary>
-    private IEnumerable<(Card Card, Tile Tile)> Moves(Player hero)
+    /// <summary>
+    /// Every card in hand with every tile it can reach, in hand order and the piece's order, into a list
+    /// the bot keeps from one action to the next.
+    /// </summary>
+    private List<(Card Card, Tile Tile)> Moves(Player hero)
     {
+        moves.Clear();
         var from = hero.Tile!.Position;
-        foreach (var card in hero.Hand.ToList())
+        for (int i = 0; i < hero.Hand.Count; i++)
         {
-            foreach (var position in card.piece.PossibleMoves(game.Board, from).ToList())
+            var card = hero.Hand[i];
+            card.piece.PossibleMoves(game.Board, from, targets);
+            foreach (var position in targets)
             {
-                yield return (card, game.Board[position]);
+                moves.Add((card, game.Board[position]));
             }
         }
+        return moves;
     }
 }

@@ -118,6 +118,7 @@ public static class RunSimulation
             DataFolder = options.DataDirectory ?? "/data",
         };
         var digest = new RunDigest();
+        var invariants = new RunInvariants();
         UnlockEveryCharacter(setup);
         var game = new Game(setup);
         game.PlayerTypeId = options.CharacterId;
@@ -149,7 +150,7 @@ public static class RunSimulation
             }
             if (options.CheckInvariants)
             {
-                foreach (var problem in RunInvariants.Check(game))
+                foreach (var problem in invariants.CheckNow(game))
                 {
                     outcome.Errors.Add($"floor {game.FloorIndex}, action {outcome.Actions}: {problem}");
                 }

@@ -17,10 +17,19 @@ public sealed class DisplayServer : IDisposable
     private readonly Process? xvfb;
 
     public DisplayServer()
+        : this([])
+    {
+    }
+
+    /// <summary>A private display started with more of Xvfb's options, such as "-extension GLX" for one without GLX.</summary>
+    public static DisplayServer WithOptions(params string[] extraArgs) => new(extraArgs);
+
+    // With options given, the display in DISPLAY never stands in for the private one.
+    private DisplayServer(IReadOnlyList<string> extraArgs)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         var xvfbPath = Tools.Find("Xvfb");
-        if (xvfbPath is null && !string.IsNullOrEmpty(existing) && !IsCi)
+        if (xvfbPath is null && !string.IsNullOrEmpty(existing) && !IsCi && extraArgs.Count == 0)
         {
             Display = existing;
             return;
@@ -37,7 +46,7 @@ public sealed class DisplayServer : IDisposable
         };
         // Xvfb takes the first free display number itself and writes it on standard output once it listens,
         // so groups starting at the same moment (or other programs' servers) never race for a number.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp", "-noreset" }.Concat(extraArgs))
         {
             info.ArgumentList.Add(arg);
         }
