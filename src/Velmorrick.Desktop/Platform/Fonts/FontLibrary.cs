@@ -24,14 +24,15 @@ public sealed class FontLibrary : IDisposable
     private readonly FontFace? italic;
     private readonly FontFace? boldItalic;
     private readonly List<FontFace> owned;
-    private readonly Func<FontFace?>? loadCjk;
+    private readonly Func<(FontFace?, FontFace?)>? loadCjk;
     private readonly HostLog? log;
     private FontFace? cjk;
+    private FontFace? cjkRest;
     private bool cjkTried;
     private PixelFace? pixel;
 
     private FontLibrary(FontFace regular, FontFace? bold, FontFace? italic, FontFace? boldItalic, List<FontFace> owned,
-        Func<FontFace?>? loadCjk = null, HostLog? log = null)
+        Func<(FontFace?, FontFace?)>? loadCjk = null, HostLog? log = null)
     {
         this.regular = regular;
         this.bold = bold;
@@ -113,17 +114,22 @@ public sealed class FontLibrary : IDisposable
         {
             return new FontLibrary(regular, bold, italic, boldItalic, owned);
         }
-        FontFace? LoadCjk()
+        (FontFace?, FontFace?) LoadCjk()
         {
             var cjkFiles = locator.Find(FontScript.Cjk);
             var cjkFile = cjkFiles is null ? null : ReadFile(cjkFiles.Regular, log);
             var covered = cjkFile is null ? [] : missing.Where(cjkFile.HasGlyph).ToArray();
             var face = covered.Length > 0 ? LoadFace(cjkFiles!.Regular, cjkFile!, covered, log, cjkFiles.PixelSize) : null;
-            if (covered.Length < missing.Length)
+            // A pixel-grid font may lack rare characters: a smooth one draws those.
+            var rest = missing.Where(c => cjkFile is null || !cjkFile.HasGlyph(c)).ToArray();
+            var restFile = rest.Length > 0 && cjkFiles?.Fallback is { } fallback ? ReadFile(fallback.Regular, log) : null;
+            var restCovered = restFile is null ? [] : rest.Where(restFile.HasGlyph).ToArray();
+            var restFace = restCovered.Length > 0 ? LoadFace(cjkFiles!.Fallback!.Regular, restFile!, restCovered, log) : null;
+            if (covered.Length + restCovered.Length < missing.Length)
             {
-                log.Once("font.missing", $"{missing.Length - covered.Length} characters of the texts have no font on this system and show as '?'.");
+                log.Once("font.missing", $"{missing.Length - covered.Length - restCovered.Length} characters of the texts have no font on this system and show as '?'.");
             }
-            return face;
+            return (face, restFace);
         }
         return new FontLibrary(regular, bold, italic, boldItalic, owned, LoadCjk, log);
     }
@@ -137,11 +143,14 @@ public sealed class FontLibrary : IDisposable
         if (!cjkTried)
         {
             cjkTried = true;
-            cjk = loadCjk!();
-            if (cjk is not null)
+            (cjk, cjkRest) = loadCjk!();
+            foreach (var face in (FontFace?[])[cjk, cjkRest])
             {
-                owned.Add(cjk);
-                log?.Info($"Fonts: {cjk.Name} loaded for CJK text");
+                if (face is not null)
+                {
+                    owned.Add(face);
+                    log?.Info($"Fonts: {face.Name} loaded for CJK text");
+                }
             }
         }
         return cjk;
@@ -163,10 +172,15 @@ public sealed class FontLibrary : IDisposable
             face = regular;
             fakeBold = (style & FontStyle.Bold) != 0;
         }
-        if (!face.HasGlyph(codepoint) && codepoint > ' ' && Cjk() is { } cjkFace && cjkFace.HasGlyph(codepoint))
+        if (!face.HasGlyph(codepoint) && codepoint > ' ' && Cjk() is var cjkFace)
         {
-            fakeBold = (style & FontStyle.Bold) != 0;
-            return cjkFace;
+            var other = cjkFace is not null && cjkFace.HasGlyph(codepoint) ? cjkFace
+                : cjkRest is not null && cjkRest.HasGlyph(codepoint) ? cjkRest : null;
+            if (other is not null)
+            {
+                fakeBold = (style & FontStyle.Bold) != 0;
+                return other;
+            }
         }
         return face;
     }

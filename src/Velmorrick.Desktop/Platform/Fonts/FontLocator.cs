@@ -15,7 +15,9 @@ public enum FontScript
 /// for a font drawn on a pixel grid, the size in pixels of that grid's em (0 for a smooth font): it is drawn
 /// crisp only at whole multiples of it.
 /// </summary>
-public sealed record FontFiles(string Regular, string? Bold = null, string? Italic = null, string? BoldItalic = null, int PixelSize = 0);
+/// <paramref name="Fallback"/> draws what a pixel-grid font lacks.
+public sealed record FontFiles(string Regular, string? Bold = null, string? Italic = null, string? BoldItalic = null, int PixelSize = 0,
+    FontFiles? Fallback = null);
 
 /// <summary>Asks the system's font configuration for the file of a font pattern; null when it has none.</summary>
 public interface IFontQuery
@@ -114,10 +116,12 @@ public sealed class FontLocator
 
     private FontFiles? FindLinuxCjk()
     {
-        if (Existing(dotGothic) is { } pixelGrid)
-        {
-            return new FontFiles(pixelGrid, PixelSize: dotGothicGrid);
-        }
+        var smooth = FindLinuxSmoothCjk();
+        return Existing(dotGothic) is { } pixelGrid ? new FontFiles(pixelGrid, PixelSize: dotGothicGrid, Fallback: smooth) : smooth;
+    }
+
+    private FontFiles? FindLinuxSmoothCjk()
+    {
         var known = First(linuxCjkPaths);
         if (known is not null)
         {

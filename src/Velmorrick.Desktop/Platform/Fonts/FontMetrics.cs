@@ -18,10 +18,12 @@ public sealed class FontMetrics : ITextMeasurer
     private readonly SpriteAtlas sprites;
     private readonly PixelFont? pixel;
     private readonly int cjkPixelSize;
+    private readonly TrueTypeFile? cjkRest;
 
     private FontMetrics(TrueTypeFile regular, TrueTypeFile? bold, TrueTypeFile? italic, TrueTypeFile? boldItalic, TrueTypeFile? cjk,
-        SpriteAtlas sprites, PixelFont? pixel, int cjkPixelSize)
+        SpriteAtlas sprites, PixelFont? pixel, int cjkPixelSize, TrueTypeFile? cjkRest)
     {
+        this.cjkRest = cjkRest;
         this.cjkPixelSize = cjkPixelSize;
         this.pixel = pixel;
         this.regular = regular;
@@ -52,7 +54,7 @@ public sealed class FontMetrics : ITextMeasurer
         }
         var cjkFiles = locator.Find(FontScript.Cjk);
         return new FontMetrics(regular, Read(latin!.Bold), Read(latin.Italic), Read(latin.BoldItalic), Read(cjkFiles?.Regular), sprites, body,
-            cjkFiles?.PixelSize ?? 0);
+            cjkFiles?.PixelSize ?? 0, Read(cjkFiles?.Fallback?.Regular));
     }
 
     public float Advance(int codepoint, float size, FontStyle style)
@@ -71,6 +73,10 @@ public sealed class FontMetrics : ITextMeasurer
         if (!face.HasGlyph(codepoint) && cjk is not null && cjk.HasGlyph(codepoint))
         {
             face = cjk;
+        }
+        else if (!face.HasGlyph(codepoint) && cjkRest is not null && cjkRest.HasGlyph(codepoint))
+        {
+            face = cjkRest;
         }
         // A character no face has is drawn as the face's '?'; a pixel-grid face is baked at its grid and drawn at a multiple of it.
         var pixelSize = face == cjk ? cjkPixelSize : 0;
