@@ -56,7 +56,7 @@ public sealed class FontLibrary : IDisposable
 
     public bool UsesBuiltInFont => regular.IsBuiltIn;
 
-    /// <summary>Loads the system's fonts for the characters of <paramref name="texts"/>. Needs an open window.</summary>
+    /// <summary>Loads the system's fonts for the characters of <paramref name="texts"/>, behind the pixel type <paramref name="body"/> when given. Needs an open window.</summary>
     public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log, PixelFont? body = null)
     {
         var library = LoadTrueType(locator, texts, log);
