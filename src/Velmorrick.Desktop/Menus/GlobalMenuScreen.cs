@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The backdrop behind the screens before a run: the dark ground with motes of light drifting up through
-/// it. It starts and continues runs, hiding as it does.
+/// The backdrop behind the screens before a run: the dark ground, the scene of the chosen dungeon faint
+/// behind it, and motes of light drifting up through it. It starts and continues runs, hiding as it does.
 /// </summary>
 public sealed class GlobalMenuScreen : MenuScreen
 {
@@ -25,12 +25,22 @@ public sealed class GlobalMenuScreen : MenuScreen
         SpawnRadius = HostServices.virtualWidth / 2f,
     };
 
+    /// <summary>How much of the chosen dungeon's scene shows through the dark, 0 to 1: enough to tell the place, little enough to read over.</summary>
+    public const float sceneOpacity = 0.3f;
+
+    private readonly SpriteView scene;
+
     public GlobalMenuScreen(MenuServices menu, int pointerOrder)
         : base(menu, nameof(GlobalMenuScreen), pointerOrder)
     {
         ignoreEsc = true;
         backgroundParticles = new ParticleEmitter(motes, menu.Context.CosmeticRandom);
+        scene = new SpriteView(menu.Context.Sprites, "");
+        scene.Visual.position = new Vector2(HostServices.virtualWidth / 2f, HostServices.virtualHeight / 2f);
     }
+
+    /// <summary>The scene shown faint behind the menus: the chosen dungeon's backdrop, or none.</summary>
+    public string Scene => scene.Sprite;
 
     /// <summary>The motes, emitted while the backdrop shows.</summary>
     public readonly ParticleEmitter backgroundParticles;
@@ -86,12 +96,19 @@ public sealed class GlobalMenuScreen : MenuScreen
         Menu.Game.ContinueGame();
     }
 
-    protected override void UpdateContent(float deltaSeconds) => backgroundParticles.Update(deltaSeconds);
+    protected override void UpdateContent(float deltaSeconds)
+    {
+        backgroundParticles.Update(deltaSeconds);
+        // The dungeon chosen now; choosing another in dungeon selection changes the place behind every screen.
+        scene.SetSprite(Menu.Game.Dungeon.look.backdrop);
+    }
 
     protected override void DrawContent(float alpha)
     {
         var box = Bounds;
         Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Palette.dark with { A = (byte)(255 * alpha) });
+        scene.Visual.alpha = alpha * sceneOpacity;
+        scene.Draw();
         var live = backgroundParticles.Live;
         const float grid = ScreenLayout.artScale;
         for (var i = 0; i < live.Length; i++)

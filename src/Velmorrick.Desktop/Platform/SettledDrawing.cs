@@ -13,8 +13,8 @@ public sealed class SettledDrawing
     /// <summary>In seconds: input or an unsettled scene keeps every frame drawn for this long after.</summary>
     public const double settleSeconds = 0.5;
 
-    /// <summary>A settled scene is drawn every this many frames: 15 a second at 60 Hz, enough for its idle animations.</summary>
-    public const int drawEvery = 4;
+    /// <summary>A settled scene is drawn every this many frames: 10 a second at 60 Hz, enough for what moves while it waits.</summary>
+    public const int drawEvery = 6;
 
     private double settledFor;
     private int skipped;

@@ -54,4 +54,21 @@ public sealed class ComposedPanelsTests
         Assert.Equal(texts.Count, texts.Distinct().Count());
         Assert.Equal(GamepadDiagram.legend.Length, GamepadDiagram.legend.Select(entry => entry.Control).Distinct().Count());
     }
+
+    [Fact]
+    public void TheMenusStandBeforeTheChosenDungeonsSceneAndFollowAnotherChoice()
+    {
+        using var run = MenuRig.Open();
+        var menus = run.Menus();
+        run.Frame();
+        Assert.Equal(run.Game.Dungeon.look.backdrop, menus.GlobalMenu.Scene);
+        var first = run.Game.Dungeon;
+
+        // As dungeon selection does when the player steps to another dungeon.
+        run.Game.DungeonId = Dungeon.cavesId;
+        run.Frame();
+
+        Assert.NotEqual(first, run.Game.Dungeon);
+        Assert.Equal(run.Game.Dungeon.look.backdrop, menus.GlobalMenu.Scene);
+    }
 }

@@ -29,12 +29,16 @@ public class SettledDrawingTests
         return drawing;
     }
 
+    /// <summary>The marks of <paramref name="count"/> settled stretches: frames left out, then one drawn.</summary>
+    private static string Stretches(int count) =>
+        string.Concat(Enumerable.Repeat(new string('.', SettledDrawing.drawEvery - 1) + "D", count));
+
     [Fact]
-    public void ASceneSettledForHalfASecondIsDrawnEveryFourthFrame()
+    public void ASceneSettledForHalfASecondIsDrawnEveryFewFramesOnly()
     {
         Assert.Equal(new string('D', withinSettling), Drawn(new SettledDrawing(), withinSettling));
 
-        Assert.Equal("...D...D...D", Drawn(LongSettled(), 12));
+        Assert.Equal(Stretches(3), Drawn(LongSettled(), 3 * SettledDrawing.drawEvery));
     }
 
     [Theory]
@@ -49,6 +53,6 @@ public class SettledDrawingTests
     }
 
     [Fact]
-    public void AFrameThatMustBeSeenIsDrawnThoughTheSceneHasSettled() =>
-        Assert.Equal(".D...D..", Drawn(LongSettled(), 8, mustDrawAt: 1));
+    public void AFrameThatMustBeSeenIsDrawnThoughTheSceneHasSettledAndTheStretchStartsAgain() =>
+        Assert.Equal(".D" + Stretches(2), Drawn(LongSettled(), 2 + 2 * SettledDrawing.drawEvery, mustDrawAt: 1));
 }

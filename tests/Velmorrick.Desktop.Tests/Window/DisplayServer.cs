@@ -17,10 +17,19 @@ public sealed class DisplayServer : IDisposable
     private readonly Process? xvfb;
 
     public DisplayServer()
+        : this([])
+    {
+    }
+
+    /// <summary>A private display started with more of Xvfb's options, such as "-extension GLX" for one without GLX.</summary>
+    public static DisplayServer WithOptions(params string[] extraArgs) => new(extraArgs);
+
+    // With options given, the display in DISPLAY never stands in for the private one.
+    private DisplayServer(IReadOnlyList<string> extraArgs)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         var xvfbPath = Tools.Find("Xvfb");
-        if (xvfbPath is null && !string.IsNullOrEmpty(existing) && !IsCi)
+        if (xvfbPath is null && !string.IsNullOrEmpty(existing) && !IsCi && extraArgs.Count == 0)
         {
             Display = existing;
             return;
@@ -29,34 +38,98 @@ public sealed class DisplayServer : IDisposable
         {
             throw new InvalidOperationException(missingDisplay);
         }
+        // Other programs' servers may sit in other file systems but share the socket names clients try first,
+        // so a number is chosen that no server on the machine listens on, starting at a random one, and tried
+        // again elsewhere when Xvfb finds it taken after all.
+        var tried = new List<string>();
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var number = FreeDisplayNumber();
+            var started = TryStart(xvfbPath, number, extraArgs, out var failure);
+            if (started is not null)
+            {
+                xvfb = started;
+                Display = $":{number}";
+                return;
+            }
+            tried.Add($":{number}: {failure}");
+        }
+        throw new InvalidOperationException($"Xvfb could not open a display: {string.Join("; ", tried)}");
+    }
+
+    private static Process? TryStart(string xvfbPath, int number, IReadOnlyList<string> extraArgs, out string failure)
+    {
         var info = new ProcessStartInfo(xvfbPath)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        // Xvfb takes the first free display number itself and writes it on standard output once it listens,
-        // so groups starting at the same moment (or other programs' servers) never race for a number.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var arg in new[] { $":{number}", "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp", "-noreset" }.Concat(extraArgs))
         {
             info.ArgumentList.Add(arg);
         }
-        xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
-        var number = xvfb.StandardOutput.ReadLineAsync();
-        if (!number.Wait(TimeSpan.FromSeconds(20)))
+        var process = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        // Its messages are read and dropped, so a full pipe never stalls it.
+        var errors = new System.Text.StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
         {
-            xvfb.Kill();
-            throw new InvalidOperationException("Xvfb did not open a display within 20 seconds");
-        }
-        if (number.Result is not { } line || !int.TryParse(line.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var display))
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+            }
+        };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        var waited = Stopwatch.StartNew();
+        while (!Listening(number))
         {
-            xvfb.WaitForExit(5000);
-            throw new InvalidOperationException($"Xvfb stopped at once: {(xvfb.HasExited ? xvfb.StandardError.ReadToEnd() : "it named no display")}");
+            if (process.HasExited || waited.Elapsed > TimeSpan.FromSeconds(20))
+            {
+                if (!process.HasExited)
+                {
+                    process.Kill();
+                }
+                process.WaitForExit(5000);
+                lock (errors)
+                {
+                    failure = process.HasExited && errors.Length > 0 ? errors.ToString().Trim() : "it did not listen within 20 seconds";
+                }
+                process.Dispose();
+                return null;
+            }
+            Thread.Sleep(20);
         }
-        // Its later messages are read and dropped, so a full pipe never stalls it.
-        xvfb.BeginErrorReadLine();
-        Display = $":{display}";
+        failure = "";
+        return process;
     }
+
+    private static readonly object choosing = new();
+    private static readonly HashSet<int> chosen = [];
+
+    /// <summary>A display number no lock file, socket file or listening socket of this machine names, and none this process chose.</summary>
+    private static int FreeDisplayNumber()
+    {
+        lock (choosing)
+        {
+            var listening = File.ReadAllText("/proc/net/unix");
+            var random = new Random();
+            while (true)
+            {
+                var n = random.Next(200, 30000);
+                if (!chosen.Contains(n) && !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")
+                    && !listening.Contains($"/tmp/.X11-unix/X{n}\n", StringComparison.Ordinal))
+                {
+                    chosen.Add(n);
+                    return n;
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether this machine has a server listening on the display's socket.</summary>
+    private static bool Listening(int number) => File.Exists($"/tmp/.X11-unix/X{number}")
+        && File.ReadAllText("/proc/net/unix").Contains($"/tmp/.X11-unix/X{number}\n", StringComparison.Ordinal);
 
     /// <summary>Why the window tests cannot run here, with the command that mends it.</summary>
     public const string missingDisplay = "No DISPLAY is set and Xvfb is not installed: run .ci/install-packages (or apt-get install xvfb xauth libgl1 libgl1-mesa-dri xdotool), or run the tests with .ci/test.";

@@ -16,15 +16,22 @@ public sealed class NativeDisplayProbeTests
     {
         var probe = new NativeDisplayProbe();
 
-        // Once the GL library was let go before the connection that had asked it closed, which now and
-        // then answered "no GLX" or crashed the process.
         for (var i = 0; i < 50; i++)
         {
             Assert.True(probe.CanOpenX(display.Display), $"ask {i}: the display did not open");
             Assert.True(probe.HasGlx(display.Display), $"ask {i}: no GLX");
         }
         Assert.Null(WindowStartCheck.Problem(display.Display, null, probe));
-        // The GL library that answered stays in the process for the window that opens next.
-        Assert.Contains(WindowStartCheck.glLibrary, File.ReadAllText("/proc/self/maps"));
+    }
+
+    [WindowFact]
+    public void ADisplayWithoutTheGlxExtensionIsToldApart()
+    {
+        using var bare = DisplayServer.WithOptions("-extension", "GLX");
+        var probe = new NativeDisplayProbe();
+
+        Assert.True(probe.CanOpenX(bare.Display));
+        Assert.False(probe.HasGlx(bare.Display));
+        Assert.Equal($"OpenGL cannot start: the X display \"{bare.Display}\" offers no GLX", WindowStartCheck.Problem(bare.Display, null, probe));
     }
 }

@@ -56,6 +56,7 @@ public class ShippedSoundTests(ITestOutputHelper output)
             var theme = library.FindTheme(new Guid(dungeon.sfxTheme));
             Assert.NotNull(theme);
             Assert.Equal("music/" + dungeon.Name, theme.Name);
+            Assert.Equal("intro/" + dungeon.Name, library.FindEffect(new Guid(dungeon.sfxIntro))?.Name);
             Assert.All(theme.Arrangements, arrangement => Assert.Contains(arrangement.Parts,
                 part => part.Instrument == "heartbeat" && part.When is { Parameter: "Player Life", Min: 1, Max: 1 }));
         }
