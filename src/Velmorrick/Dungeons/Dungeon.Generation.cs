@@ -27,18 +27,15 @@ public sealed partial class Dungeon
     public const int gauntletSeedEnemies = 3;
 
     /// <summary>
-    /// The extra share of the budget from each chain level on, in tenths; the shares add up. A tenth on
-    /// every odd chain, up to 1.5 at chains 9 and 10, so the even chains' own steps (the blight trail,
-    /// the shop's surcharge, the short lives, the blighted edges and the bosses' double blows) fall
-    /// between the budget's steps and every chain asks a little more than the one below. Budgets and
+    /// The extra share of the budget from each chain level on, in tenths; the shares add up. Budgets and
     /// costs are summed in hundredths of mana, whole numbers, so a multiplier of 1.4 is 1.4 exactly: a
     /// float sum made it 1.4000001, and the sliver of budget left over called one more enemy onto a
     /// fifth of the floors at chains 3 and 4 and over half of them at chains 5 and 6.
     /// </summary>
     public readonly IReadOnlyDictionary<int, int> extraManaTenthsByChain = new Dictionary<int, int>
     {
-        [1] = 1,
-        [3] = 1,
+        [1] = 2,
+        [3] = 2,
         [5] = 1,
         [7] = 1,
         [9] = 1,

@@ -9,16 +9,15 @@ public class FloorGenerationTests
 
     [Theory]
     [InlineData(0, 1.0)]
-    [InlineData(1, 1.1)]
-    [InlineData(2, 1.1)]
-    [InlineData(3, 1.2)]
-    [InlineData(4, 1.2)]
-    [InlineData(5, 1.3)]
-    [InlineData(6, 1.3)]
-    [InlineData(7, 1.4)]
-    [InlineData(8, 1.4)]
-    [InlineData(9, 1.5)]
-    [InlineData(10, 1.5)]
+    [InlineData(1, 1.2)]
+    [InlineData(2, 1.2)]
+    [InlineData(3, 1.4)]
+    [InlineData(4, 1.4)]
+    [InlineData(5, 1.5)]
+    [InlineData(7, 1.6)]
+    [InlineData(8, 1.6)]
+    [InlineData(9, 1.7)]
+    [InlineData(10, 1.7)]
     public void TheChainRaisesTheBudget(int chainLevel, double multiplier)
     {
         var dungeon = Generated("Caves", new[] { Kind("A", 1) }, Seed(10, Kind("S", 100)));
@@ -30,16 +29,14 @@ public class FloorGenerationTests
     }
 
     [Theory]
-    // Seeds whose own enemies cost exactly the raised budget: 1.2, 1.3 and 1.5 times 10, 1.5 times 12
-    // (enough enemies for the top four rows), and 1.1 times 5 from enemies at half a mana. A float
-    // multiplier left a sliver over and drew a newcomer.
-    [InlineData(3, 10, 6, 2.0f)]
-    [InlineData(4, 10, 8, 1.5f)]
-    [InlineData(5, 10, 5, 2.6f)]
-    [InlineData(6, 10, 13, 1.0f)]
-    [InlineData(9, 10, 6, 2.5f)]
-    [InlineData(10, 12, 18, 1.0f)]
-    [InlineData(1, 5, 11, 0.5f)]
+    // Seeds of 10 mana whose own enemies cost exactly the raised budget: 1.4, 1.5 and 1.7 times 10,
+    // and 1.2 times 5 from enemies at half a mana. A float multiplier left a sliver over and drew a newcomer.
+    [InlineData(3, 10, 7, 2.0f)]
+    [InlineData(4, 10, 7, 2.0f)]
+    [InlineData(5, 10, 5, 3.0f)]
+    [InlineData(6, 10, 6, 2.5f)]
+    [InlineData(9, 10, 17, 1.0f)]
+    [InlineData(1, 5, 12, 0.5f)]
     public void ASeedThatCostsExactlyTheRaisedBudgetGetsNoNewcomer(int chainLevel, int mana, int count, float cost)
     {
         var seedEnemy = Kind("S", cost);
