@@ -36,6 +36,7 @@ var log = HostLog.ToStandardError();
 var loading = Task.Run(() => GameContent.Load(contentFolder));
 var fontTexts = Task.Run(() => GameContent.FontTexts(contentFolder));
 var art = Task.Run(() => ArtSpriteSource.LoadShipped(log));
+var bodyType = Task.Run(() => Velmorrick.Art.PixelFont.Load(Velmorrick.Art.PixelFont.ShippedBodyPath));
 
 GameContent? content = null;
 if (options.ReplayPath is { } replayPath)
@@ -80,10 +81,22 @@ if (options.Start is { } start && StartProblem(start, content.Database) is { } p
     return 2;
 }
 
+Velmorrick.Art.PixelFont typeface;
+try
+{
+    typeface = bodyType.GetAwaiter().GetResult();
+}
+catch (Velmorrick.Art.ArtException e)
+{
+    host.CloseWindow();
+    Console.Error.WriteLine($"Velmorrick: {e.Message}");
+    return 1;
+}
+
 Log.Sink = new HostLogSink(log);
 var ready = content;
 return host.Run((services, reload) => new GameScene(services, ready, reload), fontTexts.GetAwaiter().GetResult(),
-    art.GetAwaiter().GetResult());
+    art.GetAwaiter().GetResult(), typeface);
 
 // An id the content has no record for is refused with the ids it has, before any scene is made.
 static string? StartProblem(StartRequest start, ContentDatabase database)

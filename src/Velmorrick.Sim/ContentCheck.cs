@@ -5,7 +5,7 @@ namespace Velmorrick.Sim;
 
 /// <summary>
 /// The content lint behind "--check-content": loads the content as the game does, prints what it holds
-/// and which kinds of trait and pattern it uses, checks that every sprite and colour a record names is
+/// and which kinds of trait and pattern it uses, checks that the body type reads and covers the tables, that every sprite and colour a record names is
 /// drawn and that every language table reads cleanly and has every phrase the records, the code and the
 /// English table use. The last line is "content: ok" or "content: N errors".
 /// </summary>
@@ -21,6 +21,7 @@ public static class ContentCheck
             var content = ContentDatabase.LoadGame(contentDirectory);
             Count(content, output);
             CheckSprites(content, Path.Combine(contentDirectory, "art"), errors);
+            CheckTypeface(contentDirectory, errors);
             CheckPhrases(content, contentDirectory, LanguageTableCheck.CodePhrases(typeof(Game).Assembly).Concat(codePhrases ?? []), output, errors);
         }
         catch (ContentException exception)
@@ -61,6 +62,31 @@ public static class ContentCheck
         Line(output, $"patterns used: {usedPatternKinds.Count} of {patternKinds.Count}{Unused(patternKinds, usedPatternKinds)}");
         Line(output, $"movement rules: {content.MovementRules.Count} (keeping the hero at {Names(distances.Select(d => d.ToString(CultureInfo.InvariantCulture)))} tiles)");
         Line(output, $"dungeons: {content.Dungeons.Count} ({Names(content.Dungeons.Select(d => $"{d.Name} {d.FloorCount}"))} floors)");
+    }
+
+    /// <summary>The body type reads, and has a glyph for every character of the tables of languages written with spaces.</summary>
+    private static void CheckTypeface(string contentDirectory, List<string> errors)
+    {
+        PixelFont body;
+        try
+        {
+            body = PixelFont.Load(Path.Combine(contentDirectory, "fonts", "body.txt"));
+        }
+        catch (ArtException exception)
+        {
+            errors.Add(exception.Message);
+            return;
+        }
+        var tables = LanguageTables.Load(new DiskFileSystem(), contentDirectory);
+        foreach (var table in new[] { tables.English }.Concat(tables.Others).Where(table => !Strings.languagesWithoutSpaces.Contains(table.Name)))
+        {
+            var missing = table.Text.EnumerateRunes().Where(rune => rune.Value >= ' ' && rune.Value != 0x200B && !body.HasGlyph(rune.Value))
+                .Select(rune => rune.ToString()).Distinct().ToList();
+            if (missing.Count > 0)
+            {
+                errors.Add($"{table.SourcePath}: the body type has no glyph for {string.Join(' ', missing)}");
+            }
+        }
     }
 
     private static void CheckSprites(ContentDatabase content, string artFolder, List<string> errors)

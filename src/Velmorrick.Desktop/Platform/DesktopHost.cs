@@ -56,7 +56,8 @@ public sealed class DesktopHost
         }
     }
 
-    public int Run(Func<HostServices, Action, IScene> sceneFactory, IEnumerable<string> fontTexts, ISpriteSource spriteSource)
+    public int Run(Func<HostServices, Action, IScene> sceneFactory, IEnumerable<string> fontTexts, ISpriteSource spriteSource,
+        Art.PixelFont? bodyType = null)
     {
         var started = Stopwatch.StartNew();
         if (!OpenWindow())
@@ -70,7 +71,7 @@ public sealed class DesktopHost
         var scripted = new ScriptedInputDevice(script, log);
         var input = new InputLayer([new RaylibInputDevice(), scripted]);
         using var audio = AudioOutput.Open(!options.NoAudio, log);
-        using var fonts = FontLibrary.Load(FontLocator.ForThisSystem(), fontTexts, log);
+        using var fonts = FontLibrary.Load(FontLocator.ForThisSystem(), fontTexts, log, bodyType);
         using var sprites = new SpriteAtlas(spriteSource, log);
         var pacing = new RaylibFramePacing();
         var display = new WindowModes(size);

@@ -32,6 +32,13 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     /// <summary>The caption's and the shop hint's size, and how far the caption sits above the row's centre (virtual pixels).</summary>
     public const float captionFontSize = 18;
     public const float captionLift = 58;
+
+    /// <summary>In virtual pixels: the room of one caption line, and the most its lines may take.</summary>
+    private const float captionLineRoom = 24;
+    private const float captionMaxHeight = 2 * captionLineRoom + 8;
+
+    /// <summary>Where the caption's last line ends, in virtual pixels from the top.</summary>
+    private static float CaptionBottom => HudLayout.LootRow.Y - captionLift + captionLineRoom;
     public const float shopHintDrop = 30;
 
     /// <summary>In virtual pixels: the least room between the shop's hint and the next floor's line over it, and the run line under it.</summary>
@@ -77,12 +84,12 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         shopHint = new TextView(context, captionFontSize, HudLayout.Width, Palette.mid);
         PlaceShopHint();
         shopHint.Visual.alpha = 0;
-        // One line over the row at every text size: a wrapped second line would lie on the coins.
-        caption = new TextView(context, captionFontSize, 0, Palette.mid) { FitBox = new Vector2(HudLayout.Width, 0) };
-        caption.Visual.position = new Vector2(HudLayout.Left, HudLayout.LootRow.Y - captionLift);
-        // The caption and the row under it, down to the lowest coin of the wave.
+        // At most two lines, standing on the same spot over the row whatever their number, so neither lies on the coins.
+        caption = new TextView(context, captionFontSize, HudLayout.Width, Palette.mid) { FitBox = new Vector2(HudLayout.Width, captionMaxHeight) };
+        PlaceCaption();
+        // The caption (two lines of it) and the row under it, down to the lowest coin of the wave.
         rewardInfo = new InfoView(context, "Floor reward", rewardPhrase,
-            new UiRect(HudLayout.Left, caption.Visual.position.Y, HudLayout.Width, captionLift + 30));
+            new UiRect(HudLayout.Left, CaptionBottom - captionMaxHeight, HudLayout.Width, captionMaxHeight + captionLift - captionLineRoom + 30));
         context.RebuiltTranslations += Retranslate;
         Retranslate();
         RowChanged();
@@ -176,6 +183,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
     {
         if (row.Count > 0)
         {
+            PlaceCaption();
             caption.Draw();
         }
         for (var i = 0; i < row.Count; i++)
@@ -358,6 +366,8 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         shopHint.Visual.position = new Vector2(HudLayout.NextFloorInfo.X, top);
         shopHint.FitBox = new Vector2(HudLayout.Width, HudLayout.RunInfo.Y - shopHintGap - top);
     }
+
+    private void PlaceCaption() => caption.Visual.position = new Vector2(HudLayout.Left, CaptionBottom - caption.Size.Y);
 
     /// <summary>Nothing to explain on a floor without a reward, nor once it is gathered.</summary>
     private void RowChanged() => rewardInfo.Element.visible = row.Count > 0;

@@ -169,6 +169,12 @@ public sealed class TextView : IDrawable, IBoxedText
             size *= shrinkStep;
             layout = layouts.Get(text, size, MaxWidth, BaseColor, Align);
         }
+        if (!Fits(layout))
+        {
+            // Pixel text changes only at whole scales: the smallest size itself may reach one the steps jumped over.
+            size = FontSize * FittedText.smallestShare;
+            layout = layouts.Get(text, size, MaxWidth, BaseColor, Align);
+        }
         fittedSize = size;
         return layout;
     }

@@ -63,6 +63,21 @@ public class FontLocatorTests
     }
 
     [Fact]
+    public void JapaneseGetsThePixelGridFontWhereItIsInstalledWithASmoothFontForWhatItLacks()
+    {
+        const string dotGothic = "/usr/share/fonts/truetype/dotgothic16/DotGothic16-Regular.ttf";
+        const string wqy = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
+
+        var found = Linux([], dotGothic, wqy).Find(FontScript.Cjk);
+
+        Assert.Equal(dotGothic, found?.Regular);
+        Assert.True(found?.PixelSize > 0);
+        Assert.Equal(wqy, found?.Fallback?.Regular);
+        Assert.Equal(0, found?.Fallback?.PixelSize);
+        Assert.Equal(new FontFiles(wqy), Linux([], wqy).Find(FontScript.Cjk));
+    }
+
+    [Fact]
     public void CjkTextGetsWenQuanYiFirstThenFontconfigsChoice()
     {
         const string wqy = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";

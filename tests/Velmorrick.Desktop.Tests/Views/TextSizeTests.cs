@@ -25,7 +25,7 @@ public sealed class TextSizeTests
         Assert.Equal(1, layouts.Scale);
         Assert.NotEqual("", stats.MoveCount.Text);
         var moves = stats.MoveCount.Size;
-        var caption = loot.Caption.LineWidth;
+        var caption = loot.Caption.Size;
 
         var menus = run.Menus();
         menus.Ingame.Show(false);
@@ -44,10 +44,11 @@ public sealed class TextSizeTests
         var fresh = layouts.Get(stats.MoveCount.Text, StatBarView.countFontSize, 0, Palette.light);
         Assert.Equal(new Vector2(fresh.Width, fresh.Height), stats.MoveCount.Size);
         Assert.True(stats.MoveCount.Size.Y > moves.Y * 1.4f, $"{stats.MoveCount.Size.Y} px high, {moves.Y} before");
-        // The reward's caption grows too, yet keeps on one line inside the column.
-        Assert.True(loot.Caption.LineWidth > caption, $"{loot.Caption.LineWidth} px wide, {caption} before");
+        // The reward's caption grows too, taller (its pixels a whole scale larger, on two lines where one is too
+        // short), yet keeps inside the column.
+        Assert.True(loot.Caption.Size.Y > caption.Y, $"{loot.Caption.Size.Y} px high, {caption.Y} before");
         Assert.True(loot.Caption.LineWidth <= HudLayout.Width + 0.5f);
-        Assert.Equal(layouts.Get(loot.Caption.Text, loot.Caption.FittedSize, 0, Palette.mid).Height, loot.Caption.Size.Y);
+        Assert.Equal(layouts.Get(loot.Caption.Text, loot.Caption.FittedSize, HudLayout.Width, Palette.mid).Height, loot.Caption.Size.Y);
     }
 
     [Theory]

@@ -6,14 +6,17 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// A menu text that stays inside its box at every text size: laid out at its size times the player's
 /// "UiScale", and, where that would run past the box's width or height, at the largest smaller size
-/// that fits (never below half its own). It is fitted again when its text or the player's scale
+/// that fits (never below 40 % of its own). It is fitted again when its text or the player's scale
 /// changes, so a change of the setting shows from the next frame. Its visual places, fades and scales
 /// it as a text view's does.
 /// </summary>
 public sealed class FittedText : IBoxedText
 {
-    /// <summary>The smallest share of its size a text is shrunk to.</summary>
-    public const float smallestShare = 0.5f;
+    /// <summary>
+    /// The smallest share of its size a text is shrunk to. Pixel text shrinks a whole scale at a time, so a long
+    /// heading at the largest text size needs a little more room than half to reach the scale that fits.
+    /// </summary>
+    public const float smallestShare = 0.4f;
 
     // Each try shrinks the size by this factor: fitting is done once per change, never per frame.
     private const float shrinkStep = 0.92f;
@@ -116,7 +119,8 @@ public sealed class FittedText : IBoxedText
         {
             size *= shrinkStep;
         }
-        return size;
+        // Pixel text changes only at whole scales: the smallest size itself may reach one the steps jumped over.
+        return Fits(size) ? size : FontSize * smallestShare;
     }
 
     private bool Fits(float size)

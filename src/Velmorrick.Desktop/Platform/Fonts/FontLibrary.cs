@@ -1,9 +1,10 @@
 using Raylib_cs;
+using Velmorrick.Art;
 
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The fonts of the running game: a Latin family (regular, bold, italic, bold italic where the system
+/// The fonts of the running game: the game's own pixel typeface for every character it draws, then a Latin family (regular, bold, italic, bold italic where the system
 /// has them) and a CJK font for the characters the Latin family lacks. Each is read into memory by .NET
 /// and handed to raylib with every character the given texts use (raylib alone would load ASCII only).
 /// The CJK font is found and loaded only when a character first needs it (Japanese chosen, or a language
@@ -23,13 +24,15 @@ public sealed class FontLibrary : IDisposable
     private readonly FontFace? italic;
     private readonly FontFace? boldItalic;
     private readonly List<FontFace> owned;
-    private readonly Func<FontFace?>? loadCjk;
+    private readonly Func<(FontFace?, FontFace?)>? loadCjk;
     private readonly HostLog? log;
     private FontFace? cjk;
+    private FontFace? cjkRest;
     private bool cjkTried;
+    private PixelFace? pixel;
 
     private FontLibrary(FontFace regular, FontFace? bold, FontFace? italic, FontFace? boldItalic, List<FontFace> owned,
-        Func<FontFace?>? loadCjk = null, HostLog? log = null)
+        Func<(FontFace?, FontFace?)>? loadCjk = null, HostLog? log = null)
     {
         this.regular = regular;
         this.bold = bold;
@@ -41,16 +44,27 @@ public sealed class FontLibrary : IDisposable
         cjkTried = loadCjk is null;
     }
 
-    /// <summary>Where the baseline lies below a line's top, as a share of the size (of the regular face).</summary>
-    public float AscentRatio => regular.AscentRatio;
+    /// <summary>Where the baseline lies below a line's top, as a share of the size (of the pixel face, else the regular face).</summary>
+    public float AscentRatio => pixel?.Font.AscentRatio ?? regular.AscentRatio;
 
-    /// <summary>The faces in use, regular first, for logs and state reports.</summary>
-    public IReadOnlyList<string> FaceNames => owned.Count > 0 ? owned.ConvertAll(f => f.Name) : [regular.Name];
+    /// <summary>The faces in use, the pixel face and the regular face first, for logs and state reports.</summary>
+    public IReadOnlyList<string> FaceNames =>
+        [.. pixel is null ? [] : (string[])[pixel.Font.Name], .. owned.Count > 0 ? owned.ConvertAll(f => f.Name) : [regular.Name]];
+
+    /// <summary>The game's pixel typeface, when one was given: it draws every character it has.</summary>
+    public PixelFace? Pixel => pixel;
 
     public bool UsesBuiltInFont => regular.IsBuiltIn;
 
-    /// <summary>Loads the system's fonts for the characters of <paramref name="texts"/>. Needs an open window.</summary>
-    public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log)
+    /// <summary>Loads the system's fonts for the characters of <paramref name="texts"/>, behind the pixel type <paramref name="body"/> when given. Needs an open window.</summary>
+    public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log, PixelFont? body = null)
+    {
+        var library = LoadTrueType(locator, texts, log);
+        library.pixel = body is null ? null : PixelFace.Build(body);
+        return library;
+    }
+
+    private static FontLibrary LoadTrueType(FontLocator locator, IEnumerable<string> texts, HostLog log)
     {
         var set = new HashSet<int>();
         for (var c = 32; c < 127; c++)
@@ -100,17 +114,22 @@ public sealed class FontLibrary : IDisposable
         {
             return new FontLibrary(regular, bold, italic, boldItalic, owned);
         }
-        FontFace? LoadCjk()
+        (FontFace?, FontFace?) LoadCjk()
         {
             var cjkFiles = locator.Find(FontScript.Cjk);
             var cjkFile = cjkFiles is null ? null : ReadFile(cjkFiles.Regular, log);
             var covered = cjkFile is null ? [] : missing.Where(cjkFile.HasGlyph).ToArray();
-            var face = covered.Length > 0 ? LoadFace(cjkFiles!.Regular, cjkFile!, covered, log) : null;
-            if (covered.Length < missing.Length)
+            var face = covered.Length > 0 ? LoadFace(cjkFiles!.Regular, cjkFile!, covered, log, cjkFiles.PixelSize) : null;
+            // A pixel-grid font may lack rare characters: a smooth one draws those.
+            var rest = missing.Where(c => cjkFile is null || !cjkFile.HasGlyph(c)).ToArray();
+            var restFile = rest.Length > 0 && cjkFiles?.Fallback is { } fallback ? ReadFile(fallback.Regular, log) : null;
+            var restCovered = restFile is null ? [] : rest.Where(restFile.HasGlyph).ToArray();
+            var restFace = restCovered.Length > 0 ? LoadFace(cjkFiles!.Fallback!.Regular, restFile!, restCovered, log) : null;
+            if (covered.Length + restCovered.Length < missing.Length)
             {
-                log.Once("font.missing", $"{missing.Length - covered.Length} characters of the texts have no font on this system and show as '?'.");
+                log.Once("font.missing", $"{missing.Length - covered.Length - restCovered.Length} characters of the texts have no font on this system and show as '?'.");
             }
-            return face;
+            return (face, restFace);
         }
         return new FontLibrary(regular, bold, italic, boldItalic, owned, LoadCjk, log);
     }
@@ -124,11 +143,14 @@ public sealed class FontLibrary : IDisposable
         if (!cjkTried)
         {
             cjkTried = true;
-            cjk = loadCjk!();
-            if (cjk is not null)
+            (cjk, cjkRest) = loadCjk!();
+            foreach (var face in (FontFace?[])[cjk, cjkRest])
             {
-                owned.Add(cjk);
-                log?.Info($"Fonts: {cjk.Name} loaded for CJK text");
+                if (face is not null)
+                {
+                    owned.Add(face);
+                    log?.Info($"Fonts: {face.Name} loaded for CJK text");
+                }
             }
         }
         return cjk;
@@ -150,18 +172,31 @@ public sealed class FontLibrary : IDisposable
             face = regular;
             fakeBold = (style & FontStyle.Bold) != 0;
         }
-        if (!face.HasGlyph(codepoint) && codepoint > ' ' && Cjk() is { } cjkFace && cjkFace.HasGlyph(codepoint))
+        if (!face.HasGlyph(codepoint) && codepoint > ' ' && Cjk() is var cjkFace)
         {
-            fakeBold = (style & FontStyle.Bold) != 0;
-            return cjkFace;
+            var other = cjkFace is not null && cjkFace.HasGlyph(codepoint) ? cjkFace
+                : cjkRest is not null && cjkRest.HasGlyph(codepoint) ? cjkRest : null;
+            if (other is not null)
+            {
+                fakeBold = (style & FontStyle.Bold) != 0;
+                return other;
+            }
         }
         return face;
     }
 
-    public float Advance(int codepoint, float size, FontStyle style) => Resolve(codepoint, style, out _).Advance(codepoint, size);
+    public float Advance(int codepoint, float size, FontStyle style) =>
+        pixel is not null && pixel.HasGlyph(codepoint)
+            ? pixel.Font.Advance(codepoint, size, (style & FontStyle.Bold) != 0)
+            : Resolve(codepoint, style, out _) is var face ? face.Advance(codepoint, FontFace.DrawnSize(face.PixelSize, size, LineSize(size))) : 0;
+
+    /// <summary>The size a line of text of <paramref name="size"/> is set in (see <see cref="ITextMeasurer.LineSize"/>).</summary>
+    public float LineSize(float size) => pixel?.Font is { } pixelFont ? pixelFont.ScaleFor(size) * pixelFont.Size : size;
 
     public void Dispose()
     {
+        pixel?.Dispose();
+        pixel = null;
         foreach (var face in owned)
         {
             Raylib.UnloadFont(face.Font);
@@ -198,10 +233,12 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    private static unsafe FontFace? LoadFace(string path, TrueTypeFile file, int[] codepoints, HostLog log)
+    /// <param name="pixelSize">For a font drawn on a pixel grid, its em in pixels: it is baked at that size and drawn unsmoothed.</param>
+    private static unsafe FontFace? LoadFace(string path, TrueTypeFile file, int[] codepoints, HostLog log, int pixelSize = 0)
     {
-        var font = Raylib.LoadFontFromMemory(".ttf", file.Data, bakedSize, codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.BaseSize != bakedSize)
+        var baked = pixelSize > 0 ? pixelSize : bakedSize;
+        var font = Raylib.LoadFontFromMemory(".ttf", file.Data, baked, codepoints, codepoints.Length);
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.BaseSize != baked)
         {
             log.Warning($"[FontLibrary.LoadFace] raylib could not load {path}");
             return null;
@@ -213,9 +250,33 @@ public sealed class FontLibrary : IDisposable
             Raylib.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
-        // Bilinear inside the glyph atlas keeps scaled text smooth; the screen itself is scaled with point filtering.
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(path, font, file.AscentRatio, Advances(font), false);
+        // Bilinear inside the glyph atlas keeps scaled smooth text smooth; a pixel-grid font keeps its pixels square.
+        Raylib.SetTextureFilter(font.Texture, pixelSize > 0 ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (pixelSize > 0)
+        {
+            font.Texture = Sharpened(font.Texture);
+        }
+        return new FontFace(path, font, file.AscentRatio, Advances(font), false, pixelSize);
+    }
+
+    /// <summary>
+    /// A pixel-grid font leaves the rasteriser with soft edges where its grid falls a hair off whole pixels; each
+    /// texel is made ink or bare, so the glyphs are as crisp as the game's own type.
+    /// </summary>
+    private static unsafe Texture2D Sharpened(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var texels = (Color*)image.Data;
+        for (var i = 0; i < image.Width * image.Height; i++)
+        {
+            texels[i] = new Color((byte)255, (byte)255, (byte)255, texels[i].A >= 128 ? (byte)255 : (byte)0);
+        }
+        var sharp = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadTexture(texture);
+        Raylib.SetTextureFilter(sharp, TextureFilter.Point);
+        return sharp;
     }
 
     private static unsafe Dictionary<int, float> Advances(Font font)

@@ -10,8 +10,14 @@ public enum FontScript
     Cjk,
 }
 
-/// <summary>Font files of one family; missing weights are drawn from the regular face.</summary>
-public sealed record FontFiles(string Regular, string? Bold = null, string? Italic = null, string? BoldItalic = null);
+/// <summary>
+/// Font files of one family; missing weights are drawn from the regular face. <paramref name="PixelSize"/> is,
+/// for a font drawn on a pixel grid, the size in pixels of that grid's em (0 for a smooth font): it is drawn
+/// crisp only at whole multiples of it.
+/// </summary>
+/// <paramref name="Fallback"/> draws what a pixel-grid font lacks.
+public sealed record FontFiles(string Regular, string? Bold = null, string? Italic = null, string? BoldItalic = null, int PixelSize = 0,
+    FontFiles? Fallback = null);
 
 /// <summary>Asks the system's font configuration for the file of a font pattern; null when it has none.</summary>
 public interface IFontQuery
@@ -22,11 +28,18 @@ public interface IFontQuery
 
 /// <summary>
 /// Finds TrueType fonts on the system: DejaVu Sans on Linux (at its usual paths, else through fontconfig),
-/// Segoe UI or Arial on Windows, Helvetica on macOS, and a CJK font such as WenQuanYi Micro Hei.
+/// Segoe UI or Arial on Windows, Helvetica on macOS, and a CJK font: DotGothic16, drawn on a 16-pixel grid
+/// (Debian's fonts-dotgothic16), where it is installed, else one such as WenQuanYi Micro Hei.
 /// </summary>
 public sealed class FontLocator
 {
     private const string dejaVu = "/usr/share/fonts/truetype/dejavu/";
+
+    /// <summary>A Japanese font drawn on a grid of 16 pixels, beside the game's own pixel type.</summary>
+    private const string dotGothic = "/usr/share/fonts/truetype/dotgothic16/DotGothic16-Regular.ttf";
+
+    /// <summary>Its 16-pixel em at raylib's size, which spans ascender to descender: 1448 of the em's 1000 units.</summary>
+    private const int dotGothicGrid = 23;
 
     private static readonly string[] linuxCjkPaths =
     [
@@ -102,6 +115,12 @@ public sealed class FontLocator
     }
 
     private FontFiles? FindLinuxCjk()
+    {
+        var smooth = FindLinuxSmoothCjk();
+        return Existing(dotGothic) is { } pixelGrid ? new FontFiles(pixelGrid, PixelSize: dotGothicGrid, Fallback: smooth) : smooth;
+    }
+
+    private FontFiles? FindLinuxSmoothCjk()
     {
         var known = First(linuxCjkPaths);
         if (known is not null)

@@ -1,7 +1,9 @@
+using Velmorrick.Art;
+
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The game's fonts measured without a window: the faces <see cref="FontLibrary"/> would choose on this
+/// The game's fonts measured without a window: the pixel typeface for the characters it has, then the faces <see cref="FontLibrary"/> would choose on this
 /// system, each glyph's advance read from its file as raylib bakes it at <see cref="FontLibrary.bakedSize"/>,
 /// the same fallbacks from a missing style to the regular face and from a missing character to the CJK face.
 /// Lays text out exactly as the running game does, for checks that have no window to draw in.
@@ -14,10 +16,16 @@ public sealed class FontMetrics : ITextMeasurer
     private readonly TrueTypeFile? boldItalic;
     private readonly TrueTypeFile? cjk;
     private readonly SpriteAtlas sprites;
+    private readonly PixelFont? pixel;
+    private readonly int cjkPixelSize;
+    private readonly TrueTypeFile? cjkRest;
 
     private FontMetrics(TrueTypeFile regular, TrueTypeFile? bold, TrueTypeFile? italic, TrueTypeFile? boldItalic, TrueTypeFile? cjk,
-        SpriteAtlas sprites)
+        SpriteAtlas sprites, PixelFont? pixel, int cjkPixelSize, TrueTypeFile? cjkRest)
     {
+        this.cjkRest = cjkRest;
+        this.cjkPixelSize = cjkPixelSize;
+        this.pixel = pixel;
         this.regular = regular;
         this.bold = bold;
         this.italic = italic;
@@ -26,10 +34,15 @@ public sealed class FontMetrics : ITextMeasurer
         this.sprites = sprites;
     }
 
-    public float AscentRatio => regular.AscentRatio;
+    public float LineSize(float size) => pixel is { } pixelFont ? pixelFont.ScaleFor(size) * pixelFont.Size : size;
 
-    /// <summary>The system's fonts as the game finds them; null when it has no Latin font (the game then draws with raylib's own).</summary>
-    public static FontMetrics? Load(FontLocator locator, SpriteAtlas sprites)
+    public float AscentRatio => pixel?.AscentRatio ?? regular.AscentRatio;
+
+    /// <summary>
+    /// The system's fonts as the game finds them, behind the pixel typeface <paramref name="body"/> when given; null
+    /// when the system has no Latin font (the game then draws with raylib's own).
+    /// </summary>
+    public static FontMetrics? Load(FontLocator locator, SpriteAtlas sprites, PixelFont? body = null)
     {
         ArgumentNullException.ThrowIfNull(locator);
         ArgumentNullException.ThrowIfNull(sprites);
@@ -39,11 +52,17 @@ public sealed class FontMetrics : ITextMeasurer
         {
             return null;
         }
-        return new FontMetrics(regular, Read(latin!.Bold), Read(latin.Italic), Read(latin.BoldItalic), Read(locator.Find(FontScript.Cjk)?.Regular), sprites);
+        var cjkFiles = locator.Find(FontScript.Cjk);
+        return new FontMetrics(regular, Read(latin!.Bold), Read(latin.Italic), Read(latin.BoldItalic), Read(cjkFiles?.Regular), sprites, body,
+            cjkFiles?.PixelSize ?? 0, Read(cjkFiles?.Fallback?.Regular));
     }
 
     public float Advance(int codepoint, float size, FontStyle style)
     {
+        if (pixel is not null && pixel.HasGlyph(codepoint))
+        {
+            return pixel.Advance(codepoint, size, (style & FontStyle.Bold) != 0);
+        }
         var face = style switch
         {
             FontStyle.BoldItalic => boldItalic ?? bold ?? italic,
@@ -55,9 +74,15 @@ public sealed class FontMetrics : ITextMeasurer
         {
             face = cjk;
         }
-        // A character no face has is drawn as the face's '?'.
-        var baked = face.Advance(codepoint, FontLibrary.bakedSize) ?? face.Advance('?', FontLibrary.bakedSize) ?? FontLibrary.bakedSize / 2f;
-        return baked * size / FontLibrary.bakedSize;
+        else if (!face.HasGlyph(codepoint) && cjkRest is not null && cjkRest.HasGlyph(codepoint))
+        {
+            face = cjkRest;
+        }
+        // A character no face has is drawn as the face's '?'; a pixel-grid face is baked at its grid and drawn at a multiple of it.
+        var pixelSize = face == cjk ? cjkPixelSize : 0;
+        var bakedAt = pixelSize > 0 ? pixelSize : FontLibrary.bakedSize;
+        var baked = face.Advance(codepoint, bakedAt) ?? face.Advance('?', bakedAt) ?? bakedAt / 2f;
+        return baked * FontFace.DrawnSize(pixelSize, size, LineSize(size)) / bakedAt;
     }
 
     public float SpriteAspect(string sheet, string name)

@@ -6,6 +6,12 @@ public interface ITextMeasurer
     /// <summary>How far the pen moves after the glyph, in pixels at font size <paramref name="size"/>.</summary>
     float Advance(int codepoint, float size, FontStyle style);
 
+    /// <summary>
+    /// The size a line of text of <paramref name="size"/> is set in: the size itself for smooth fonts, the size
+    /// a pixel face is really drawn at (its whole scale) for pixel text, so lines are as tall as their glyphs.
+    /// </summary>
+    float LineSize(float size) => size;
+
     /// <summary>Where the baseline lies below the top of a line, as a share of the font size.</summary>
     float AscentRatio { get; }
 

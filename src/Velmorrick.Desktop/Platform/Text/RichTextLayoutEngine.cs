@@ -153,7 +153,7 @@ public sealed class RichTextLayoutEngine
                         {
                             EndLine();
                         }
-                        y += style.Gap * baseSize * lineSpacing;
+                        y += style.Gap * engine.measurer.LineSize(baseSize) * lineSpacing;
                         return true;
                     }
                     styleStack.Push(pen);
@@ -407,8 +407,9 @@ public sealed class RichTextLayoutEngine
             {
                 maxSize = pen.size;
             }
-            var height = maxSize * lineSpacing;
-            var baseline = y + maxSize * engine.measurer.AscentRatio + (lineSpacing - 1) * maxSize / 2;
+            var lineSize = engine.measurer.LineSize(maxSize);
+            var height = lineSize * lineSpacing;
+            var baseline = y + lineSize * engine.measurer.AscentRatio + (lineSpacing - 1) * lineSize / 2;
             var width = end > 0 ? items[end - 1].x + items[end - 1].width : 0;
             lineStarts.Add((glyphs.Count, sprites.Count));
             var text = new StringBuilder();

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// Draws text layouts with the game's fonts and sprites, and measures for the layout engine.
-/// Outlines are drawn as the glyph repeated round itself; bold without a bold face is the glyph drawn twice.
+/// Draws text layouts with the game's fonts and sprites, and measures for the layout engine. Characters of
+/// the pixel typeface are drawn by it; for the rest (CJK, rare signs) the TrueType faces stand in.
+/// Their outlines are drawn as the glyph repeated round itself; bold without a bold face is the glyph drawn twice.
 /// </summary>
 public sealed class RichTextRenderer : ITextMeasurer
 {
@@ -22,6 +23,8 @@ public sealed class RichTextRenderer : ITextMeasurer
         this.fonts = fonts;
         this.sprites = sprites;
     }
+
+    public float LineSize(float size) => fonts.LineSize(size);
 
     public float AscentRatio => fonts.AscentRatio;
 
@@ -40,22 +43,33 @@ public sealed class RichTextRenderer : ITextMeasurer
         for (var i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
+            if (fonts.Pixel is { } pixel && pixel.HasGlyph(g.Codepoint))
+            {
+                pixel.Draw(g.Codepoint, origin.X + g.X, origin.Y + g.Baseline, g.Size, g.Style, Fade(g.Color, alpha),
+                    g.Outline is { } pixelOutline ? Fade(pixelOutline, alpha) : null);
+                continue;
+            }
             var face = fonts.Resolve(g.Codepoint, g.Style, out var fakeBold);
-            var position = new Vector2(origin.X + g.X, origin.Y + g.Baseline - g.Size * face.AscentRatio);
+            var size = FontFace.DrawnSize(face.PixelSize, g.Size, fonts.LineSize(g.Size));
+            var position = new Vector2(origin.X + g.X, origin.Y + g.Baseline - size * face.AscentRatio);
+            if (face.PixelSize > 0)
+            {
+                position = new Vector2(MathF.Floor(position.X + 0.5f), MathF.Floor(position.Y + 0.5f));
+            }
             if (g.Outline is { } outline)
             {
-                var width = MathF.Max(1, MathF.Round(g.Size / 20));
+                var width = face.PixelSize > 0 ? size / face.PixelSize : MathF.Max(1, MathF.Round(size / 20));
                 var outlineColor = Fade(outline, alpha);
                 foreach (var offset in outlineOffsets)
                 {
-                    Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + offset * width, g.Size, outlineColor);
+                    Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + offset * width, size, outlineColor);
                 }
             }
             var color = Fade(g.Color, alpha);
-            Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position, g.Size, color);
+            Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position, size, color);
             if (fakeBold)
             {
-                Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + new Vector2(MathF.Max(1, g.Size / 24), 0), g.Size, color);
+                Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + new Vector2(face.PixelSize > 0 ? size / face.PixelSize : MathF.Max(1, size / 24), 0), size, color);
             }
         }
         var laidSprites = layout.Sprites;
