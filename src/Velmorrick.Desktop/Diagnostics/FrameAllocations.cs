@@ -11,7 +11,9 @@ public sealed class FrameAllocations
     public const int windowFrames = 120;
 
     private readonly long[] bytes = new long[windowFrames];
+    private readonly bool[] collected = new bool[windowFrames];
     private long lastTotal = -1;
+    private int lastCollections;
     private int next;
 
     /// <summary>Frames measured so far, at most <see cref="windowFrames"/>.</summary>
@@ -21,16 +23,19 @@ public sealed class FrameAllocations
     public void Mark()
     {
         var total = GC.GetAllocatedBytesForCurrentThread();
+        var collections = AllocationReading.Collections;
         if (lastTotal >= 0)
         {
             bytes[next] = total - lastTotal;
+            collected[next] = collections != lastCollections;
             next = (next + 1) % windowFrames;
             Frames = Math.Min(Frames + 1, windowFrames);
         }
         lastTotal = total;
+        lastCollections = collections;
     }
 
-    /// <summary>Of the frames in the window, how many allocated anything.</summary>
+    /// <summary>Of the frames in the window, how many allocated anything (judged as <see cref="AllocationReading"/> says).</summary>
     public int AllocatingFrames
     {
         get
@@ -38,7 +43,7 @@ public sealed class FrameAllocations
             var count = 0;
             for (var i = 0; i < Frames; i++)
             {
-                count += bytes[i] > 0 ? 1 : 0;
+                count += AllocationReading.IsAllocating(bytes[i], collected[i]) ? 1 : 0;
             }
             return count;
         }

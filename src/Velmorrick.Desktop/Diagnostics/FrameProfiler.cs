@@ -45,7 +45,8 @@ public sealed class FrameProfiler
     /// <param name="allocatedBytes">Managed bytes allocated on the main thread during the frame.</param>
     /// <param name="seconds">In seconds: running time since the first frame, at the end of this one.</param>
     /// <param name="processor">The process's processor time at the end of this frame.</param>
-    public void Record(long updateTicks, long frameTicks, long allocatedBytes, double seconds, TimeSpan processor)
+    /// <param name="collected">Whether a collection ran during the frame (see <see cref="AllocationReading"/>).</param>
+    public void Record(long updateTicks, long frameTicks, long allocatedBytes, double seconds, TimeSpan processor, bool collected = false)
     {
         if (Frames < updateMs.Length)
         {
@@ -62,7 +63,7 @@ public sealed class FrameProfiler
                 steadyStartProcessor = lastProcessor;
             }
             steadyFrames++;
-            steadyAllocating += allocatedBytes > 0 ? 1 : 0;
+            steadyAllocating += AllocationReading.IsAllocating(allocatedBytes, collected) ? 1 : 0;
         }
         lastSeconds = seconds;
         lastProcessor = processor;

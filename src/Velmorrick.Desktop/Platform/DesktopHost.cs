@@ -118,6 +118,7 @@ public sealed class DesktopHost
         while (!quit && !services.QuitRequested && !Raylib.WindowShouldClose())
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var collectionsBefore = AllocationReading.Collections;
             var frameStart = frameClock.ElapsedTicks;
             // Timed from frame start to frame start: the first frame has no step, rather than one as long as
             // the start-up before it.
@@ -208,7 +209,8 @@ public sealed class DesktopHost
                 profiler.MarkStartup((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
             }
             profiler.Record(updateTicks, frameStart - lastFrameStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
-                (frameClock.ElapsedTicks - firstFrameStart) / (double)Stopwatch.Frequency, Environment.CpuUsage.TotalTime);
+                (frameClock.ElapsedTicks - firstFrameStart) / (double)Stopwatch.Frequency, Environment.CpuUsage.TotalTime,
+                AllocationReading.Collections != collectionsBefore);
             lastFrameStart = frameStart;
             if (profiling && started.Elapsed.TotalSeconds >= options.ProfileSeconds!.Value)
             {

@@ -53,4 +53,25 @@ public class FrameProfilerTests
         Assert.Contains("allocated bytes/frame: 150.0, steady frames allocating: 0 of 0,", line);
         Assert.EndsWith("steady cpu %: 0.0", line);
     }
+
+    [Theory]
+    // A collection another thread set off can add the rest of this thread's allocation buffer to a frame
+    // that allocated nothing; past a buffer's worth, or with no collection, the bytes are the frame's own.
+    [InlineData(24, false, 1)]
+    [InlineData(4032, true, 0)]
+    [InlineData(AllocationReading.allocationBufferBytes, true, 0)]
+    [InlineData(AllocationReading.allocationBufferBytes + 1, true, 1)]
+    [InlineData(0, true, 0)]
+    public void AFrameInWhichACollectionRanAllocatesOnlyPastOneBuffer(long bytes, bool collected, int allocating)
+    {
+        var profiler = new FrameProfiler(1000);
+        var ms = Stopwatch.Frequency / 1000;
+        for (var i = 0; i < FrameProfiler.warmUpFrames; i++)
+        {
+            profiler.Record(ms, 10 * ms, 0, i / 60.0, TimeSpan.Zero);
+        }
+        profiler.Record(ms, 10 * ms, bytes, FrameProfiler.warmUpSeconds + 1, TimeSpan.Zero, collected);
+
+        Assert.Contains($"steady frames allocating: {allocating} of 1,", profiler.Summary(100));
+    }
 }
