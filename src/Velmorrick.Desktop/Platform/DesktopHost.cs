@@ -163,7 +163,8 @@ public sealed class DesktopHost
             host.Update(dt);
             var updateTicks = frameClock.ElapsedTicks - updateStart;
 
-            if (settled.ShouldDraw(input.IsActive, host.IsSettled, pendingScreenshots.Count > 0 || Raylib.IsWindowResized(), dt))
+            // Uncapped frames are all drawn: they are asked for to show what a frame costs.
+            if (settled.ShouldDraw(input.IsActive, host.IsSettled, options.Uncapped || pendingScreenshots.Count > 0 || Raylib.IsWindowResized(), dt))
             {
                 Raylib.BeginTextureMode(target);
                 host.Draw();

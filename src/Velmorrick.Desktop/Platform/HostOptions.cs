@@ -31,7 +31,7 @@ public sealed record HostOptions
     /// <summary>Run this many seconds, print the profile line and exit; null means no profiling.</summary>
     public double? ProfileSeconds { get; init; }
 
-    /// <summary>Run without vertical sync or a frame-rate cap whatever the settings say, so a profile shows what a frame costs.</summary>
+    /// <summary>Run without vertical sync or a frame-rate cap whatever the settings say, drawing every frame, so a profile shows what a frame costs.</summary>
     public bool Uncapped { get; init; }
 
     public bool NoAudio { get; init; }

@@ -23,7 +23,7 @@ public static class HostOptionsParser
           --screenshot PATH --after-seconds T
                                          save a PNG of the window after T seconds (0 for the first frame), then exit
           --profile SECONDS              run, print frame figures on one line, then exit
-          --uncapped                     no vertical sync or frame-rate cap (for --profile)
+          --uncapped                     no vertical sync or frame-rate cap, every frame drawn (for --profile)
           --no-audio                     do not open the sound device
           --script FILE                  play timed input events and commands from FILE
           --dump-state FILE              write the state as JSON to FILE on exit

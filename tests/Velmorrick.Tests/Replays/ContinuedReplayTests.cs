@@ -16,7 +16,8 @@ public class ContinuedReplayTests
             Recorder = new ReplayRecorder(Game, new ReplayStore(files, "/data", Services, Services), files, Services);
             History = new HistoryStore(files, "/data", Services, Services);
             History.Follow(Game, Recorder);
-            Bot = new RunBot(Game);
+            // The search bot: the greedy one seldom wins the caves, and some sittings end on the victory floor.
+            Bot = new RunBot(Game, kind: BotKind.Search);
         }
 
         public Scheduler Scheduler { get; } = new() { IsInstant = true };

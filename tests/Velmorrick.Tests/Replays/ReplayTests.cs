@@ -11,7 +11,7 @@ public class ReplayTests
         { "PlayerType/KnightTemplar", "Dungeon/Caves", 2, 5 },
         { "PlayerType/Berserker", "Dungeon/Fortress", 4, 6 },
         { "PlayerType/Cleric", "Dungeon/Fortress", 0, 7 },
-        { "PlayerType/Shogun", "Dungeon/Abyss", 9, 8 },
+        { "PlayerType/Shogun", "Dungeon/Abyss", 9, 9 },
         { "PlayerType/Nomad", "Dungeon/Abyss", 6, 10 },
     };
 

@@ -26,8 +26,8 @@ public sealed class PlayAllocationTests
     }
 
     [Theory]
-    [InlineData("PlayerType/Velmorrick", 5)]
-    [InlineData("PlayerType/Velmorrick", 77)]
+    [InlineData("PlayerType/Velmorrick", 3)]
+    [InlineData("PlayerType/Velmorrick", 7)]
     [InlineData("PlayerType/KnightTemplar", 5)]
     [InlineData("PlayerType/Shogun", 5)]
     [InlineData("PlayerType/Berserker", 5)]

@@ -40,11 +40,12 @@ public sealed class ContinueRunTests
     [Fact]
     public void WonRunsContinueFromTheirShopsVictoryFloorsAndGauntletFloors()
     {
-        // The knight templar wins the caves more often than not, so a few seeds reach every kind of save.
+        // Played by the search bot the knight templar wins the caves more often than not, so a few seeds
+        // reach every kind of save; the greedy bot seldom gets past the caves' middle floors.
         var total = new Played();
         foreach (var seed in Enumerable.Range(1, 8))
         {
-            var (verifier, played) = Play("PlayerType/KnightTemplar", "Dungeon/Caves", 0, seed, 3);
+            var (verifier, played) = Play("PlayerType/KnightTemplar", "Dungeon/Caves", 0, seed, 3, BotKind.Search);
 
             Assert.True(verifier.Differences.Count == 0, $"seed {seed}:{Environment.NewLine}" + string.Join(Environment.NewLine, verifier.Differences));
             Assert.Equal(played.Saves, verifier.VerifiedCount + verifier.PendingCount);
@@ -54,7 +55,7 @@ public sealed class ContinueRunTests
         Assert.True(total.Shops > 0 && total.VictoryFloor > 0 && total.GauntletFloors > 0, $"saves: {total}");
     }
 
-    private static (ContinueVerifier Verifier, Played Played) Play(string character, string dungeon, int chain, int seed, int gauntletLevels)
+    private static (ContinueVerifier Verifier, Played Played) Play(string character, string dungeon, int chain, int seed, int gauntletLevels, BotKind bot = BotKind.Greedy)
     {
         var content = shippedGame.Value;
         var host = new HeadlessHost();
@@ -80,7 +81,7 @@ public sealed class ContinueRunTests
             var game = new Game(setup) { PlayerTypeId = character, DungeonId = dungeon, ChainLevel = chain };
             verifier = new ContinueVerifier(game, setup);
             game.SaveManager.SavedRun += text => played.Count(game, text);
-            var bot = new RunBot(game, playsGauntlet: gauntletLevels > 0);
+            var runBot = new RunBot(game, playsGauntlet: gauntletLevels > 0, kind: bot);
             bool lost = false;
             game.LostGame += () => lost = true;
             game.StartGame(false);
@@ -89,7 +90,7 @@ public sealed class ContinueRunTests
             for (int frame = 0; frame < 200_000 && !IsOver(); frame++)
             {
                 scheduler.Tick(RunSimulation.frameSeconds);
-                bot.TryAct();
+                runBot.TryAct();
             }
             Assert.True(IsOver(), "the run did not end");
         }
