@@ -20,12 +20,21 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
     /// <summary>In virtual pixels: room kept free between the caption and the button's sides.</summary>
     public const float captionMargin = 8;
 
-    /// <summary>In virtual pixels: the most a caption under a picture may take, a line of it at the largest text size.</summary>
-    public const float captionHeight = 30;
+    /// <summary>In virtual pixels: between a picture and the caption under it.</summary>
+    public const float captionGap = 4;
 
     private const int frameBorder = 4;
     private const float framePixelScale = 3;
     private const float iconPixelScale = 4;
+
+    // A picture with a caption under it is drawn smaller, so the caption has room for two lines.
+    private const float iconOverCaptionPixelScale = 3;
+
+    /// <summary>
+    /// The frame's art rows over its face (its top edge) and under it (its edge and the side the button stands on):
+    /// the face's middle is this high above the box's, at the frame's pixel scale.
+    /// </summary>
+    public const float faceRise = (3 - 1) / 2f * framePixelScale;
 
     private readonly ViewContext context;
     private readonly SpriteView icon;
@@ -47,14 +56,15 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         Box = box;
         this.labelPhrase = labelPhrase;
-        icon = new SpriteView(context.Sprites, iconSprite, iconPixelScale);
         CaptionBeside = captionBeside && iconSprite.Length > 0;
+        var iconOverCaption = labelPhrase is not null && !CaptionBeside && iconSprite.Length > 0;
+        icon = new SpriteView(context.Sprites, iconSprite, iconOverCaption ? iconOverCaptionPixelScale : iconPixelScale);
         if (labelPhrase is not null)
         {
             // The caption keeps inside the button at every text size; without a picture it may take the whole inside.
             var inside = box.Height - 2 * frameBorder * framePixelScale;
             var width = CaptionBeside ? box.Width - IconRoom - 2 * captionMargin : box.Width - 2 * captionMargin;
-            var height = CaptionBeside || iconSprite.Length == 0 ? inside : captionHeight;
+            var height = iconOverCaption ? inside - icon.Size.Y - captionGap : inside;
             label = new TextView(context, labelFontSize, width, Palette.dark, CaptionBeside ? TextAlign.Left : TextAlign.Center)
             {
                 FitBox = new Vector2(width, height),
@@ -213,28 +223,40 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
         var tint = Palette.white with { A = (byte)(255 * fade) };
         NineSlice.Draw(context.Sprites.Get("ui", "button"), frameBorder, new UiRect(centre.X - w / 2, centre.Y - h / 2, w, h),
             framePixelScale * scale, tint);
+        // Labels and pictures are centred on the button's face, which stands a little above the box's middle.
+        var face = centre - new Vector2(0, faceRise * scale);
         var hasIcon = icon.Sprite.Length > 0;
         var iconWidth = IconRoom - captionMargin;
-        icon.Visual.position = label is null ? centre
-            : CaptionBeside ? centre + new Vector2(Box.X + captionMargin + iconWidth / 2 - centre.X, 0) * scale
-            : centre - new Vector2(0, 10 * scale);
+        var stacked = label is not null && labelPhrase is not null && !CaptionBeside && hasIcon;
+        if (label is not null && labelPhrase is not null)
+        {
+            label.Text = CaptionText;
+        }
+        // A picture over a caption: the two are centred together, whatever lines the caption takes.
+        var stackTop = stacked ? face.Y - (icon.Size.Y + captionGap + label!.Size.Y) / 2 * scale : 0;
+        icon.Visual.position = label is null ? face
+            : CaptionBeside ? face + new Vector2(Box.X + captionMargin + iconWidth / 2 - centre.X, 0) * scale
+            : new Vector2(face.X, stackTop + icon.Size.Y / 2 * scale);
         icon.Visual.scale = new Vector2(scale);
         icon.Visual.alpha = fade;
         icon.Draw();
         if (label is not null && labelPhrase is not null && scale > 0.5f)
         {
-            label.Text = CaptionText;
             label.Visual.alpha = fade;
             label.Visual.scale = new Vector2(scale);
             if (CaptionBeside)
             {
-                label.Visual.position = new Vector2(Box.X + IconRoom + captionMargin, centre.Y - label.Size.Y / 2);
+                label.Visual.position = new Vector2(Box.X + IconRoom + captionMargin, face.Y - label.Size.Y / 2);
+            }
+            else if (stacked)
+            {
+                // The label scales about its box's middle.
+                var middle = stackTop + (icon.Size.Y + captionGap + label.Size.Y / 2) * scale;
+                label.Visual.position = new Vector2(Box.X + captionMargin, middle - label.Size.Y / 2);
             }
             else
             {
-                // A caption under the picture, or alone in the middle of a button without one.
-                var captionY = hasIcon ? centre.Y + 24 * scale : centre.Y;
-                label.Visual.position = new Vector2(Box.X + captionMargin, captionY - label.Size.Y / 2);
+                label.Visual.position = new Vector2(Box.X + captionMargin, face.Y - label.Size.Y / 2);
             }
             label.Draw();
         }

@@ -38,12 +38,20 @@ public sealed partial class Views
 
         var hand = ScreenLayout.HandArea;
         var top = HandView.RowTop + (CardView.height - buttonHeight) / 2;
-        endTurnButton = new BouncyButton(context, "End turn", new UiRect(hand.X + hand.Width - buttonWidth - 4, top, buttonWidth, buttonHeight),
+        endTurnButton = new BouncyButton(context, "End turn", new UiRect(hand.X + hand.Width - innerEdge, top, buttonWidth, buttonHeight),
             "icons/end-turn", "Hand/EndTurn");
-        extraActionButton = new ExtraActionButton(context, new UiRect(hand.X + 4, top, buttonWidth, buttonHeight));
+        extraActionButton = new ExtraActionButton(context, new UiRect(HeroActionLeft, top, buttonWidth, buttonHeight));
         StateReporters.Add(("hand", new HandReport(this)));
     }
 
-    private const float buttonWidth = 96;
-    private const float buttonHeight = 88;
+    // Wide and tall enough for each language's caption on two lines at the usual text size, under the picture.
+    private const float buttonWidth = 128;
+    private const float buttonHeight = 112;
+
+    /// <summary>The left side of the hero's action button, which reaches under the left column's lowest corner.</summary>
+    public static float HeroActionLeft => ScreenLayout.HandArea.X + innerEdge - buttonWidth;
+
+    // From each end of the hand's strip to the button's side nearest the cards, clear of the row of cards; a
+    // button wider than that reaches past the strip's end, into the room under the side columns.
+    private const float innerEdge = 100;
 }

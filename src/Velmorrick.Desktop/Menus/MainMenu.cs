@@ -59,6 +59,8 @@ public sealed class MainMenu : MenuScreen
         settingsButton = new MenuButton(menu, this, "Settings", Row(2), MenuPhrases.settings);
         creditsButton = new MenuButton(menu, this, "Credits", Row(3), MenuPhrases.credits);
         quitButton = new MenuButton(menu, this, "Quit", Row(4), MenuPhrases.quit, () => Menu.Game.QuitGame());
+        // The column's captions are drawn at one scale: the smallest any of them needs.
+        ButtonColumn = SharedFit.Of(continueButton, newGameButton, settingsButton, creditsButton, quitButton);
         continueParent = [continueButton];
         defaultSelection = newGameButton;
     }
@@ -70,6 +72,9 @@ public sealed class MainMenu : MenuScreen
 
     /// <summary>The line about the saved run, under the continue button.</summary>
     public readonly FittedText continueInfo;
+
+    /// <summary>The one size of the column's captions; a button added to the column joins it.</summary>
+    public SharedFit ButtonColumn { get; }
 
     public readonly MenuButton continueButton;
     public readonly MenuButton newGameButton;

@@ -44,8 +44,8 @@ public static class HudLayout
     /// <summary>The berserker's charges: its flame and where its count begins.</summary>
     public static Vector2 Charges => new(Left + 30, NextFloorInfo.Y + 76);
 
-    /// <summary>The top left of the run line, and how wide it may be (left of the hand).</summary>
+    /// <summary>The top left of the run line, and how wide it may be (left of the hand and of the hero's action under the column).</summary>
     public static Vector2 RunInfo => new(Left, Charges.Y + 50);
 
-    public static float RunInfoWidth => ScreenLayout.HandArea.X - Left - 12;
+    public static float RunInfoWidth => Views.HeroActionLeft - Left - 12;
 }

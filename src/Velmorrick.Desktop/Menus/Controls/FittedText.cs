@@ -25,6 +25,8 @@ public sealed class FittedText : IBoxedText
     private TextView? view;
     private float fittedScale = float.NaN;
     private string text = "";
+    private SharedFit? shared;
+    private int sharedVersion = -1;
 
     /// <param name="fontSize">In virtual pixels at a scale of 100 %.</param>
     /// <param name="maxWidth">In virtual pixels: the lines wrap at it and no word may pass it.</param>
@@ -65,6 +67,7 @@ public sealed class FittedText : IBoxedText
             {
                 text = value;
                 view = null;
+                shared?.Changed();
             }
         }
     }
@@ -102,17 +105,26 @@ public sealed class FittedText : IBoxedText
     private TextView Current()
     {
         var scale = context.Layouts.Scale;
-        if (view is not null && scale == fittedScale)
+        if (view is not null && scale == fittedScale && (shared is null || shared.Version == sharedVersion))
         {
             return view;
         }
         fittedScale = scale;
-        FittedSize = Fit();
+        sharedVersion = shared?.Version ?? -1;
+        FittedSize = shared is null ? OwnFit() : shared.SizeFor(scale);
         view = new TextView(context, FittedSize, MaxWidth, BaseColor, Align, isPart: true) { Text = text };
         return view;
     }
 
-    private float Fit()
+    /// <summary>Joins texts that are drawn at one size; the smallest any of them needs.</summary>
+    internal void Share(SharedFit fit)
+    {
+        shared = fit;
+        view = null;
+    }
+
+    /// <summary>The size this text alone fits its box at, under the player's scale now.</summary>
+    internal float OwnFit()
     {
         var size = FontSize;
         while (size * shrinkStep >= FontSize * smallestShare && !Fits(size))

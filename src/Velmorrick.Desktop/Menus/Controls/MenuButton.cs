@@ -13,6 +13,9 @@ public sealed class MenuButton : MenuControl
     public const int frameBorder = 4;
     public const float framePixelScale = 3;
 
+    /// <summary>In virtual pixels: how far the middle of the frame's face is above the box's, the frame's side showing under the face.</summary>
+    public const float faceRise = BouncyButton.faceRise;
+
     private readonly FittedText caption;
 
     /// <param name="captionSize">The caption's size at a text size of 100 %, in virtual pixels; thin buttons take a smaller one.</param>
@@ -40,6 +43,9 @@ public sealed class MenuButton : MenuControl
     /// <summary>The gamepad button hint at the button's right end, if it has one.</summary>
     public GamepadHintSwitcher? hint;
 
+    /// <summary>The caption as laid out: its fitted size, for a column of buttons that share one.</summary>
+    public FittedText Caption => caption;
+
     /// <summary>The caption shown.</summary>
     public string Text
     {
@@ -66,7 +72,8 @@ public sealed class MenuButton : MenuControl
         NineSlice.Draw(Menu.Context.Sprites.Get("ui", "button"), frameBorder, drawn, framePixelScale, FrameTint(alpha));
         caption.Visual.alpha = alpha * (Interactable ? 1 : 0.6f);
         caption.Visual.scale = new Vector2(scale);
-        caption.Visual.position = new Vector2(box.X + captionInset, box.Y + (box.Height - caption.Size.Y) / 2);
+        // Centred on the frame's face, which stands a little above the middle of the box (its side shows under it).
+        caption.Visual.position = new Vector2(box.X + captionInset, box.Y + (box.Height - caption.Size.Y) / 2 - faceRise);
         caption.Draw();
         hint?.Draw(new Vector2(box.X + box.Width - ShoulderHint.width / 2 - 8, centre.Y), alpha * scale);
     }

@@ -19,6 +19,7 @@ public sealed class HistoryMenu
             Screen.previousMenuScreen = main;
             Screen.Show(false);
         });
+        main.ButtonColumn.Add(Button.Caption);
         // The main menu lays its buttons out when it starts (at the end of a frame or later), so the history
         // button takes Quit's row once the frame in which the menu showed is over.
         main.Showing += () => services.EndOfFrame.Add(PlaceButton);

@@ -57,6 +57,7 @@ public sealed class ReviewScreen : MenuScreen
         previousButton = new MenuButton(menu, this, "Previous turn", new UiRect(520, 560, 150, 54), ReviewPhrases.previous, () => StepBy(-1));
         nextButton = new MenuButton(menu, this, "Next turn", new UiRect(690, 560, 150, 54), ReviewPhrases.next, () => StepBy(1));
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + panel.Width - 260, panel.Y + panel.Height - 76, 240, 58), MenuPhrases.back, GoBack);
+        SharedFit.Of(previousButton, nextButton);
         defaultSelection = nextButton;
         modeChoice.Text = menu.Translate(ReviewPhrases.blundersOnly);
     }

@@ -61,6 +61,7 @@ public sealed class CharacterSelect : MenuScreen
         chainNext = new MenuButton(menu, this, "Next chain", new UiRect(512, 528, 56, 56), MenuPhrases.next, () => NextChain(true));
         backButton = new MenuButton(menu, this, "Back", new UiRect(660, 610, 220, 62), MenuPhrases.back, GoBack);
         chooseButton = new MenuButton(menu, this, "Choose", new UiRect(920, 610, 300, 62), MenuPhrases.choose);
+        SharedFit.Of(backButton, chooseButton);
         for (var i = 0; i < Game.MaxChainLevel; i++)
         {
             var x = figureCentre.X + (i - (Game.MaxChainLevel - 1) / 2f) * 38;

@@ -52,6 +52,7 @@ public sealed class DungeonSelect : MenuScreen
         dungeonNext = new MenuButton(menu, this, "Next dungeon", new UiRect(606, 278, 64, 64), MenuPhrases.next, () => NextDungeon(true));
         backButton = new MenuButton(menu, this, "Back", new UiRect(660, 610, 220, 62), MenuPhrases.back, GoBack);
         startButton = new MenuButton(menu, this, "Start", new UiRect(920, 610, 300, 62), MenuPhrases.start);
+        SharedFit.Of(backButton, startButton);
         defaultSelection = startButton;
     }
 

@@ -36,12 +36,15 @@ public sealed class AccessibilityMenu
         var panel = settings.Panel;
         var width = (panel.Width - 60) / 2;
         settings.backButton.Box = new UiRect(panel.X + 20, back.Y, width, back.Height);
-        return new MenuButton(services, settings, "Accessibility", new UiRect(panel.X + 40 + width, back.Y, width, back.Height),
+        var button = new MenuButton(services, settings, "Accessibility", new UiRect(panel.X + 40 + width, back.Y, width, back.Height),
             AccessibilityPhrases.accessibility, () =>
             {
                 settings.Hide(false);
                 Screen.previousMenuScreen = settings;
                 Screen.Show(false);
             });
+        // The two buttons of the row are drawn at one scale.
+        SharedFit.Of(settings.backButton, button);
+        return button;
     }
 }

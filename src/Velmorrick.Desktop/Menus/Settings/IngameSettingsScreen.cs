@@ -29,6 +29,7 @@ public sealed class IngameSettingsScreen : MenuScreen, IMenuScreen
         restartButton = new MenuButton(menu, this, "Restart dungeon", Row(1), MenuPhrases.restartDungeon, () => Menu.Game.FadeAndRestartDungeon(0));
         abandonButton = new MenuButton(menu, this, "Abandon run", Row(2), null);
         mainMenuButton = new MenuButton(menu, this, "Main menu", Row(3), MenuPhrases.mainMenu, () => Menu.Game.FadeAndRestartToMenu(0));
+        SharedFit.Of(resumeButton, restartButton, abandonButton, mainMenuButton);
         abandonConfirmator = new ClickConfirmator(menu, abandonButton, MenuPhrases.abandonRun, () => Menu.Game.AbandonRun());
         settings.BackingOut += OnSettingsBackingOut;
         defaultSelection = resumeButton;

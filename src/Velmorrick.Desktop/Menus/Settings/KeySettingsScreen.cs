@@ -34,6 +34,7 @@ public sealed class KeySettingsScreen : MenuScreen
         var buttonY = panel.Y + panel.Height - 76;
         resetButton = new MenuButton(menu, this, "Reset keys", new UiRect(panel.X + 30, buttonY, 260, 58), null);
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + panel.Width - 270, buttonY, 240, 58), MenuPhrases.back, GoBack);
+        SharedFit.Of(resetButton, backButton);
         resetConfirmator = new ClickConfirmator(menu, resetButton, MenuPhrases.resetKeys, () => Menu.Game.ResetKeys());
         Hiding += () =>
         {

@@ -43,6 +43,7 @@ public sealed class SettingsScreen : MenuScreen
         keysButton = new MenuButton(menu, this, "Keys", new UiRect(panel.X + 60 + 2 * linkWidth, linksY, linkWidth, 56), MenuPhrases.keys);
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + (panel.Width - 240) / 2, panel.Y + panel.Height - 76, 240, 58),
             MenuPhrases.back, GoBack);
+        SharedFit.Of(displayButton, gamepadButton, keysButton);
         defaultSelection = masterVolume;
     }
 
