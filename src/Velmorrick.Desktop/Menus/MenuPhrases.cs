@@ -65,7 +65,7 @@ public static class MenuPhrases
 
     /// <summary>The projects the credits thank: the libraries and fonts the game is made with.</summary>
     public static readonly IReadOnlyList<string> thankedProjects =
-        ["Credits/ThanksDotNet", "Credits/ThanksRaylib", "Credits/ThanksRaylibCs", "Credits/ThanksDejaVu", "Credits/ThanksWenQuanYi"];
+        ["Credits/ThanksDotNet", "Credits/ThanksRaylib", "Credits/ThanksRaylibCs", "Credits/ThanksDejaVu", "Credits/ThanksWenQuanYi", "Credits/ThanksDotGothic16"];
 
     /// <summary>The communities the credits thank.</summary>
     public static readonly IReadOnlyList<string> thankedCommunities =
