@@ -82,7 +82,8 @@ public sealed class PlayHintMarks : IDrawable, IFrameUpdate
         }
         var pulse = 0.8f + 0.2f * (float)Math.Sin(time / pulseSeconds * 2 * Math.PI);
         var colour = Palette.gold with { A = (byte)(255 * pulse) };
-        foreach (var box in Boxes(play))
+        Span<UiRect> boxes = stackalloc UiRect[maxBoxes];
+        foreach (var box in boxes[..FillBoxes(play, boxes)])
         {
             Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), Palette.gold with { A = (byte)(50 * pulse) });
             Raylib.DrawRectangleLinesEx(new Rectangle(box.X - frameThickness, box.Y - frameThickness, box.Width + 2 * frameThickness, box.Height + 2 * frameThickness),
@@ -91,24 +92,35 @@ public sealed class PlayHintMarks : IDrawable, IFrameUpdate
     }
 
     /// <summary>Where the marks go: the card and its tile, or the button for ending the turn or the hero's action.</summary>
-    public IEnumerable<UiRect> Boxes(HeroPlay play)
+    public IReadOnlyList<UiRect> Boxes(HeroPlay play)
     {
+        Span<UiRect> boxes = stackalloc UiRect[maxBoxes];
+        return boxes[..FillBoxes(play, boxes)].ToArray();
+    }
+
+    // Drawn every frame while a hint shows, so the boxes go into room the caller gives rather than a list.
+    private const int maxBoxes = 2;
+
+    private int FillBoxes(HeroPlay play, Span<UiRect> boxes)
+    {
+        var count = 0;
         switch (play.Kind)
         {
             case HeroPlayKind.Card:
                 if (CardBox(play) is { } card)
                 {
-                    yield return card;
+                    boxes[count++] = card;
                 }
-                yield return views.boardView.TileViewAt(play.Target).Element.bounds;
+                boxes[count++] = views.boardView.TileViewAt(play.Target).Element.bounds;
                 break;
             case HeroPlayKind.EndTurn when views.endTurnButton is { } endTurn:
-                yield return endTurn.Element.bounds;
+                boxes[count++] = endTurn.Element.bounds;
                 break;
             case HeroPlayKind.HeroAction when views.extraActionButton is { } heroAction:
-                yield return heroAction.Element.bounds;
+                boxes[count++] = heroAction.Element.bounds;
                 break;
         }
+        return count;
     }
 
     private UiRect? CardBox(HeroPlay play)
