@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
@@ -59,6 +60,7 @@ public static partial class LanguageTableCheck
     /// of a class whose name ends in "Phrases" (such as the menus' phrases), and every constant text whose
     /// own name ends in "Phrase". Formats with a "{0}" are left out: their phrases are made when shown.
     /// </summary>
+    [RequiresUnreferencedCode("Reads the constants of every type of the assembly, which a trimmed build may have removed; the content check runs untrimmed.")]
     public static IEnumerable<string> CodePhrases(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
