@@ -10,6 +10,10 @@ if (!parsed.IsValid)
     return 2;
 }
 var options = parsed.Options!;
+if (options.ProfileSeconds is not null)
+{
+    StartupPhases.Begin();
+}
 if (options.ShowHelp)
 {
     Console.Out.WriteLine(HostOptionsParser.usage);
@@ -54,7 +58,8 @@ if (options.ReplayPath is { } replayPath)
     }
 }
 
-if (WindowStartCheck.Problem() is { } windowProblem)
+using var displayProbe = new NativeDisplayProbe();
+if (WindowStartCheck.Problem(displayProbe) is { } windowProblem)
 {
     // A flag that names nothing is told before the missing window, as it is where a window opens.
     if (options.Start is { } refused && Loaded(loading) is { } checkedContent && StartProblem(refused, checkedContent.Database) is { } startError)
@@ -66,9 +71,13 @@ if (WindowStartCheck.Problem() is { } windowProblem)
     return 1;
 }
 
+StartupPhases.Mark("before the window");
 var host = new DesktopHost(options, log, script);
 host.OpenWindow();
+displayProbe.Dispose();
+StartupPhases.Mark("window");
 content ??= Loaded(loading);
+StartupPhases.Mark("waiting for the content");
 if (content is null)
 {
     host.CloseWindow();
@@ -95,8 +104,10 @@ catch (Velmorrick.Art.ArtException e)
 
 Log.Sink = new HostLogSink(log);
 var ready = content;
-return host.Run((services, reload) => new GameScene(services, ready, reload), fontTexts.GetAwaiter().GetResult(),
-    art.GetAwaiter().GetResult(), typeface);
+var texts = fontTexts.GetAwaiter().GetResult();
+var sprites = art.GetAwaiter().GetResult();
+StartupPhases.Mark("waiting for the content");
+return host.Run((services, reload) => new GameScene(services, ready, reload), texts, sprites, typeface);
 
 // An id the content has no record for is refused with the ids it has, before any scene is made.
 static string? StartProblem(StartRequest start, ContentDatabase database)

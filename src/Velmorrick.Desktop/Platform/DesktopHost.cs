@@ -71,8 +71,11 @@ public sealed class DesktopHost
         var scripted = new ScriptedInputDevice(script, log);
         var input = new InputLayer([new RaylibInputDevice(), scripted]);
         using var audio = AudioOutput.Open(!options.NoAudio, log);
+        StartupPhases.Mark("sound device");
         using var fonts = FontLibrary.Load(FontLocator.ForThisSystem(), fontTexts, log, bodyType);
+        StartupPhases.Mark("fonts");
         using var sprites = new SpriteAtlas(spriteSource, log);
+        StartupPhases.Mark("art");
         var pacing = new RaylibFramePacing();
         var display = new WindowModes(size);
         var services = new HostServices(options, HostPaths.ForThisSystem(options), log, input, fonts, sprites,
@@ -103,6 +106,7 @@ public sealed class DesktopHost
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         SceneHost? host = null;
         host = new SceneHost(() => sceneFactory(services, () => host!.RequestReload()));
+        StartupPhases.Mark("scene");
         var profiler = new FrameProfiler(profiling ? (int)(options.ProfileSeconds!.Value * 5000) + 1000 : 1);
         var elapsed = 0.0;
         var exitCode = 0;
@@ -206,6 +210,7 @@ public sealed class DesktopHost
 
             if (profiler.Frames == 0)
             {
+                StartupPhases.Mark("first frame");
                 profiler.MarkStartup((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
             }
             profiler.Record(updateTicks, frameStart - lastFrameStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
@@ -226,6 +231,7 @@ public sealed class DesktopHost
         {
             using var self = Process.GetCurrentProcess();
             Console.Out.WriteLine(profiler.Summary(self.PeakWorkingSet64 / (1024.0 * 1024.0)));
+            Console.Out.WriteLine(StartupPhases.Summary());
             Console.Out.Flush();
         }
         services.MarkEnding();

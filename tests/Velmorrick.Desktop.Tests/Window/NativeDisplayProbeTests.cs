@@ -14,21 +14,21 @@ public sealed class NativeDisplayProbeTests
     [WindowFact]
     public void GlxIsFoundEveryTimeItIsAskedAndTheConnectionsCloseCleanly()
     {
-        var probe = new NativeDisplayProbe();
-
+        // As fifty starts ask it: each start's probe opens its connection, asks and closes it.
         for (var i = 0; i < 50; i++)
         {
-            Assert.True(probe.CanOpenX(display.Display), $"ask {i}: the display did not open");
-            Assert.True(probe.HasGlx(display.Display), $"ask {i}: no GLX");
+            using var probe = new NativeDisplayProbe();
+            Assert.True(probe.CanOpenX(display.Display), $"start {i}: the display did not open");
+            Assert.True(probe.HasGlx(display.Display), $"start {i}: no GLX");
+            Assert.Null(WindowStartCheck.Problem(display.Display, null, probe));
         }
-        Assert.Null(WindowStartCheck.Problem(display.Display, null, probe));
     }
 
     [WindowFact]
     public void ADisplayWithoutTheGlxExtensionIsToldApart()
     {
         using var bare = DisplayServer.WithOptions("-extension", "GLX");
-        var probe = new NativeDisplayProbe();
+        using var probe = new NativeDisplayProbe();
 
         Assert.True(probe.CanOpenX(bare.Display));
         Assert.False(probe.HasGlx(bare.Display));

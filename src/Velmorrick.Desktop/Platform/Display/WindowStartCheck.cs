@@ -11,11 +11,14 @@ public static class WindowStartCheck
     public const string x11Library = "libX11.so.6";
     public const string glLibrary = "libGL.so.1";
 
-    /// <summary>Why the window cannot open on this system, in a line; null when it can.</summary>
-    public static string? Problem() =>
+    /// <summary>
+    /// Why the window cannot open on this system, in a line; null when it can. The probe's X connection is
+    /// best closed once the window has opened (see <see cref="NativeDisplayProbe"/>).
+    /// </summary>
+    public static string? Problem(NativeDisplayProbe probe) =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
             ? null
-            : Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), new NativeDisplayProbe());
+            : Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), probe);
 
     /// <summary>Why the window cannot open with these display variables and this system, in a line; null when it can.</summary>
     public static string? Problem(string? display, string? waylandDisplay, IDisplayProbe probe)
