@@ -59,12 +59,12 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Loads the system's fonts for the characters of <paramref name="texts"/>, behind the pixel type <paramref name="body"/> when given. Needs an open window.</summary>
     public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log, PixelFont? body = null)
     {
-        var library = LoadTrueType(locator, texts, log);
+        var library = LoadTrueType(locator, texts, log, body);
         library.pixel = body is null ? null : PixelFace.Build(body);
         return library;
     }
 
-    private static FontLibrary LoadTrueType(FontLocator locator, IEnumerable<string> texts, HostLog log)
+    private static FontLibrary LoadTrueType(FontLocator locator, IEnumerable<string> texts, HostLog log, PixelFont? body)
     {
         var set = new HashSet<int>();
         for (var c = 32; c < 127; c++)
@@ -79,6 +79,13 @@ public sealed class FontLibrary : IDisposable
         foreach (var text in texts)
         {
             AddCodepoints(set, text);
+        }
+        // The pixel type draws every character it has, so the other faces bake only the rest (and '?', which
+        // raylib draws for a character no face has).
+        if (body is not null)
+        {
+            set.RemoveWhere(body.HasGlyph);
+            set.Add('?');
         }
         var used = set.ToArray();
         Array.Sort(used);
