@@ -266,6 +266,10 @@ public sealed class WindowTests : IDisposable
         Assert.EndsWith(Path.Combine("fonts", "body.txt"), fonts[0], StringComparison.Ordinal);
         Assert.Contains(fonts, f => f.EndsWith("DejaVuSans.ttf"));
         Assert.Equal(cjk, fonts.Skip(1).Any(f => !Path.GetFileName(f).StartsWith("DejaVuSans", StringComparison.Ordinal)));
+        // Japanese is drawn on DotGothic16's grid; the smooth CJK face, for the few characters the grid lacks (names
+        // of languages in their own scripts), waits until one of them is drawn.
+        Assert.Equal(cjk, fonts.Any(f => f.EndsWith("DotGothic16-Regular.ttf", StringComparison.Ordinal)));
+        Assert.DoesNotContain(fonts, f => f.Contains("wqy", StringComparison.Ordinal));
         Assert.Equal(60, root.GetProperty("refreshRate").GetInt32());
         Assert.False(root.GetProperty("audio").GetBoolean());
     }

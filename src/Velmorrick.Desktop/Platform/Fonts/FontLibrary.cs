@@ -24,15 +24,17 @@ public sealed class FontLibrary : IDisposable
     private readonly FontFace? italic;
     private readonly FontFace? boldItalic;
     private readonly List<FontFace> owned;
-    private readonly Func<(FontFace?, FontFace?)>? loadCjk;
+    private readonly Func<(FontFace? Face, HashSet<int> Others, Func<FontFace?>? LoadOthers)>? loadCjk;
     private readonly HostLog? log;
     private FontFace? cjk;
+    private HashSet<int>? cjkRestCodepoints;
+    private Func<FontFace?>? loadCjkRest;
     private FontFace? cjkRest;
     private bool cjkTried;
     private PixelFace? pixel;
 
     private FontLibrary(FontFace regular, FontFace? bold, FontFace? italic, FontFace? boldItalic, List<FontFace> owned,
-        Func<(FontFace?, FontFace?)>? loadCjk = null, HostLog? log = null)
+        Func<(FontFace? Face, HashSet<int> Others, Func<FontFace?>? LoadOthers)>? loadCjk = null, HostLog? log = null)
     {
         this.regular = regular;
         this.bold = bold;
@@ -121,22 +123,30 @@ public sealed class FontLibrary : IDisposable
         {
             return new FontLibrary(regular, bold, italic, boldItalic, owned);
         }
-        (FontFace?, FontFace?) LoadCjk()
+        (FontFace?, HashSet<int>, Func<FontFace?>?) LoadCjk()
         {
             var cjkFiles = locator.Find(FontScript.Cjk);
             var cjkFile = cjkFiles is null ? null : ReadFile(cjkFiles.Regular, log);
             var covered = cjkFile is null ? [] : missing.Where(cjkFile.HasGlyph).ToArray();
             var face = covered.Length > 0 ? LoadFace(cjkFiles!.Regular, cjkFile!, covered, log, cjkFiles.PixelSize) : null;
-            // A pixel-grid font may lack rare characters: a smooth one draws those.
-            var rest = missing.Where(c => cjkFile is null || !cjkFile.HasGlyph(c)).ToArray();
-            var restFile = rest.Length > 0 && cjkFiles?.Fallback is { } fallback ? ReadFile(fallback.Regular, log) : null;
-            var restCovered = restFile is null ? [] : rest.Where(restFile.HasGlyph).ToArray();
-            var restFace = restCovered.Length > 0 ? LoadFace(cjkFiles!.Fallback!.Regular, restFile!, restCovered, log) : null;
-            if (covered.Length + restCovered.Length < missing.Length)
+            // A pixel-grid font may lack rare characters (the names of languages without a table, in their own
+            // scripts): a smooth one draws those, loaded when one of them is first drawn.
+            var rest = missing.Where(c => cjkFile is null || !cjkFile.HasGlyph(c)).ToHashSet();
+            if (rest.Count == 0)
             {
-                log.Once("font.missing", $"{missing.Length - covered.Length - restCovered.Length} characters of the texts have no font on this system and show as '?'.");
+                return (face, rest, null);
             }
-            return (face, restFace);
+            FontFace? LoadRest()
+            {
+                var restFile = cjkFiles?.Fallback is { } fallback ? ReadFile(fallback.Regular, log) : null;
+                var restCovered = restFile is null ? [] : rest.Where(restFile.HasGlyph).Order().ToArray();
+                if (restCovered.Length < rest.Count)
+                {
+                    log.Once("font.missing", $"{rest.Count - restCovered.Length} characters of the texts have no font on this system and show as '?'.");
+                }
+                return restCovered.Length > 0 ? LoadFace(cjkFiles!.Fallback!.Regular, restFile!, restCovered, log) : null;
+            }
+            return (face, rest, LoadRest);
         }
         return new FontLibrary(regular, bold, italic, boldItalic, owned, LoadCjk, log);
     }
@@ -150,17 +160,31 @@ public sealed class FontLibrary : IDisposable
         if (!cjkTried)
         {
             cjkTried = true;
-            (cjk, cjkRest) = loadCjk!();
-            foreach (var face in (FontFace?[])[cjk, cjkRest])
-            {
-                if (face is not null)
-                {
-                    owned.Add(face);
-                    log?.Info($"Fonts: {face.Name} loaded for CJK text");
-                }
-            }
+            (cjk, cjkRestCodepoints, loadCjkRest) = loadCjk!();
+            Own(cjk);
         }
         return cjk;
+    }
+
+    /// <summary>The face for the characters the CJK face lacks, loaded when the first of them is asked for.</summary>
+    private FontFace? CjkRest(int codepoint)
+    {
+        if (loadCjkRest is { } load && cjkRestCodepoints!.Contains(codepoint))
+        {
+            loadCjkRest = null;
+            cjkRest = load();
+            Own(cjkRest);
+        }
+        return cjkRest;
+    }
+
+    private void Own(FontFace? face)
+    {
+        if (face is not null)
+        {
+            owned.Add(face);
+            log?.Info($"Fonts: {face.Name} loaded for CJK text ({face.Font.GlyphCount} characters)");
+        }
     }
 
     /// <summary>The face that draws a character in a style; <paramref name="fakeBold"/> asks the renderer to thicken it.</summary>
@@ -182,7 +206,7 @@ public sealed class FontLibrary : IDisposable
         if (!face.HasGlyph(codepoint) && codepoint > ' ' && Cjk() is var cjkFace)
         {
             var other = cjkFace is not null && cjkFace.HasGlyph(codepoint) ? cjkFace
-                : cjkRest is not null && cjkRest.HasGlyph(codepoint) ? cjkRest : null;
+                : CjkRest(codepoint) is { } rest && rest.HasGlyph(codepoint) ? rest : null;
             if (other is not null)
             {
                 fakeBold = (style & FontStyle.Bold) != 0;
