@@ -20,7 +20,8 @@ public sealed class SoundSystem : IFrameUpdate, IDisposable
         ArgumentNullException.ThrowIfNull(log);
         this.output = output;
         this.pump = pump;
-        Mixer = new AudioMixer(library, output, log);
+        // A theme's loops render on other threads, so the first fight, or a new dungeon's, is not held up by them.
+        Mixer = new AudioMixer(library, output, log, render => Task.Run(render));
         Sound = new GameSound(Mixer, log);
         ViewSounds = new MixerViewSounds(Mixer, log);
     }

@@ -15,6 +15,7 @@ public sealed class AudioMixer
 
     private readonly IAudioOutput output;
     private readonly Action<string> log;
+    private readonly Func<Func<IReadOnlyList<RenderedArrangement>>, Task<IReadOnlyList<RenderedArrangement>>> renderTheme;
     private readonly Dictionary<Guid, AudioEventInstance> cachedEvents = [];
     private readonly Dictionary<Guid, (double Seconds, ClipHandle Handle)> effectClips = [];
     private readonly List<EffectEventInstance> oneShots = [];
@@ -23,10 +24,17 @@ public sealed class AudioMixer
 
     /// <param name="output">The device, or null when the host has none.</param>
     /// <param name="log">Where the mixer reports a missing device or an unknown sound, once each.</param>
-    public AudioMixer(SoundLibrary library, IAudioOutput? output, Action<string> log)
+    /// <param name="renderTheme">
+    /// Runs the rendering of a theme's loops (tens of milliseconds or more): the window passes one that renders
+    /// on another thread, so the theme starts once its loops are ready and no frame waits for them. By default a
+    /// theme renders at once, when its event is first asked for.
+    /// </param>
+    public AudioMixer(SoundLibrary library, IAudioOutput? output, Action<string> log,
+        Func<Func<IReadOnlyList<RenderedArrangement>>, Task<IReadOnlyList<RenderedArrangement>>>? renderTheme = null)
     {
         Library = library;
         this.log = log;
+        this.renderTheme = renderTheme ?? (render => Task.FromResult(render()));
         IsSilent = output is null || !output.IsReady;
         this.output = IsSilent ? new SilentOutput() : output!;
         if (IsSilent)
@@ -189,12 +197,16 @@ public sealed class AudioMixer
         return clip;
     }
 
-    /// <summary>Renders and uploads every part loop of a theme, keeping the handles only.</summary>
-    internal IReadOnlyList<ClipHandle[]> UploadTheme(MusicTheme theme)
+    /// <summary>Starts rendering every part loop of a theme (see the constructor's renderTheme).</summary>
+    internal Task<IReadOnlyList<RenderedArrangement>> RenderTheme(MusicTheme theme)
     {
-        return MusicRenderer.Render(theme, Library.Instrument)
-            .Select(rendered => rendered.Parts.Select(output.Upload).ToArray())
-            .ToArray();
+        return renderTheme(() => MusicRenderer.Render(theme, Library.Instrument));
+    }
+
+    /// <summary>Uploads a rendered theme's loops, keeping the handles only.</summary>
+    internal IReadOnlyList<ClipHandle[]> UploadTheme(IReadOnlyList<RenderedArrangement> rendered)
+    {
+        return rendered.Select(arrangement => arrangement.Parts.Select(output.Upload).ToArray()).ToArray();
     }
 
     internal MixVoice StartVoice(ClipHandle clip, bool loop, MixGroup group, float level)

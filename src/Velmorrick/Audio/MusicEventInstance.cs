@@ -4,11 +4,14 @@ namespace Velmorrick;
 /// A music theme: the arrangement for the current "GameState" plays as a set of looping part
 /// voices started together. A change of state crossfades to another arrangement; a change of a
 /// global parameter, or a state that the same arrangement plays, fades single parts in or out.
+/// The theme's loops are rendered when the event is made, on another thread where the mixer is given one:
+/// started before they are ready, the theme is playing but sounds from the first update after they are.
 /// </summary>
 internal sealed class MusicEventInstance : AudioEventInstance
 {
     private readonly MusicTheme theme;
-    private readonly IReadOnlyList<ClipHandle[]> arrangements;
+    private readonly Task<IReadOnlyList<RenderedArrangement>> rendering;
+    private IReadOnlyList<ClipHandle[]>? arrangements;
     private readonly List<ArrangementPlayback> fadingOut = [];
     private ArrangementPlayback? current;
 
@@ -16,8 +19,11 @@ internal sealed class MusicEventInstance : AudioEventInstance
         : base(mixer, id, theme.Name)
     {
         this.theme = theme;
-        arrangements = mixer.UploadTheme(theme);
+        rendering = mixer.RenderTheme(theme);
     }
+
+    /// <summary>Whether the theme's loops are rendered and handed to the device.</summary>
+    internal bool IsReady => Uploaded() is not null;
 
     public override void Start()
     {
@@ -27,7 +33,7 @@ internal sealed class MusicEventInstance : AudioEventInstance
         }
         StopNow();
         fader = new Fader(1);
-        current = Begin(ChooseArrangement(), crossfade: false);
+        current = Uploaded() is null ? null : Begin(ChooseArrangement(), crossfade: false);
         Playback = PlaybackState.Playing;
         TimelinePosition = 0;
     }
@@ -54,6 +60,16 @@ internal sealed class MusicEventInstance : AudioEventInstance
         if (Playback == PlaybackState.Stopped)
         {
             return;
+        }
+        if (current is null && Playback == PlaybackState.Playing)
+        {
+            if (Uploaded() is null)
+            {
+                return;
+            }
+            // The loops became ready while the theme was asked to play: it starts from its beginning now.
+            current = Begin(ChooseArrangement(), crossfade: false);
+            TimelinePosition = 0;
         }
         TimelinePosition += seconds;
         fader.Advance(seconds);
@@ -109,9 +125,20 @@ internal sealed class MusicEventInstance : AudioEventInstance
         }
     }
 
+    // The loops' handles once the rendering has finished (uploaded on the first call after it), else null.
+    // A rendering that failed throws its exception here, on the thread that plays the sound.
+    private IReadOnlyList<ClipHandle[]>? Uploaded()
+    {
+        if (arrangements is null && rendering.IsCompleted)
+        {
+            arrangements = Mixer.UploadTheme(rendering.GetAwaiter().GetResult());
+        }
+        return arrangements;
+    }
+
     private ArrangementPlayback Begin(int index, bool crossfade)
     {
-        var handles = arrangements[index];
+        var handles = arrangements![index];
         var parts = theme.Arrangements[index].Parts;
         var state = CurrentState();
         var playback = new ArrangementPlayback(index, handles.Length, crossfade ? 0 : 1);

@@ -104,3 +104,70 @@ public class MusicStateTests
         Assert.All(device.Playing, voice => Assert.StartsWith("music/test/calm/", voice.Clip.Name, StringComparison.Ordinal));
     }
 }
+
+/// <summary>A theme whose loops render elsewhere (the window renders them on other threads) starts once they are ready.</summary>
+public class DeferredThemeTests
+{
+    private readonly RecordingAudioOutput device = new();
+    private readonly List<Func<IReadOnlyList<RenderedArrangement>>> pending = [];
+    private readonly List<TaskCompletionSource<IReadOnlyList<RenderedArrangement>>> renders = [];
+    private readonly AudioMixer mixer;
+
+    public DeferredThemeTests()
+    {
+        mixer = new AudioMixer(AudioFixtures.Library(), device, _ => { }, render =>
+        {
+            var done = new TaskCompletionSource<IReadOnlyList<RenderedArrangement>>();
+            pending.Add(render);
+            renders.Add(done);
+            return done.Task;
+        });
+        mixer.SetParameter(AudioParameters.gameState, (int)GameSound.State.Fight);
+    }
+
+    private void FinishRendering()
+    {
+        for (var i = 0; i < pending.Count; i++)
+        {
+            renders[i].SetResult(pending[i]());
+        }
+    }
+
+    [Fact]
+    public void AThemeStartedBeforeItsLoopsAreReadyIsSilentUntilTheUpdateAfterThemAndThenPlaysItsState()
+    {
+        var theme = mixer.GetEvent(AudioFixtures.themeId);
+        theme.Start();
+        mixer.Update(1);
+
+        Assert.True(theme.IsPlaying);
+        Assert.Empty(device.Uploads);
+        Assert.Empty(device.Voices);
+        Assert.Single(renders);
+
+        FinishRendering();
+        Assert.Empty(device.Voices);
+        mixer.Update(0.25);
+
+        Assert.All(device.Playing, voice => Assert.StartsWith("music/test/battle/", voice.Clip.Name, StringComparison.Ordinal));
+        Assert.Equal(2, device.Playing.Count());
+        Assert.Equal(0.25, theme.TimelinePosition, 6);
+        // Asked for again, the theme is the same event, rendered once.
+        Assert.Same(theme, mixer.GetEvent(AudioFixtures.themeId));
+        Assert.Single(renders);
+    }
+
+    [Fact]
+    public void AThemeStoppedBeforeItsLoopsAreReadyNeverSounds()
+    {
+        var theme = mixer.GetEvent(AudioFixtures.themeId);
+        theme.Start();
+        theme.Stop(fadeOut: false);
+
+        FinishRendering();
+        mixer.Update(0.5);
+
+        Assert.False(theme.IsPlaying);
+        Assert.Empty(device.Voices);
+    }
+}
