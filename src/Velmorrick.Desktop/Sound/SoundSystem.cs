@@ -14,14 +14,15 @@ public sealed class SoundSystem : IFrameUpdate, IDisposable
 
     /// <param name="output">The device, or null for a mixer that only keeps its books.</param>
     /// <param name="pump">Feeds the device once a frame, after the mixer has moved on.</param>
-    public SoundSystem(SoundLibrary library, IAudioOutput? output, Action? pump, Action<string> log)
+    /// <param name="renderTheme">How a theme's loops are rendered (see <see cref="AudioMixer"/>); at once by default, as offline renders want.</param>
+    public SoundSystem(SoundLibrary library, IAudioOutput? output, Action? pump, Action<string> log,
+        Func<Func<IReadOnlyList<RenderedArrangement>>, Task<IReadOnlyList<RenderedArrangement>>>? renderTheme = null)
     {
         ArgumentNullException.ThrowIfNull(library);
         ArgumentNullException.ThrowIfNull(log);
         this.output = output;
         this.pump = pump;
-        // A theme's loops render on other threads, so the first fight, or a new dungeon's, is not held up by them.
-        Mixer = new AudioMixer(library, output, log, render => Task.Run(render));
+        Mixer = new AudioMixer(library, output, log, renderTheme);
         Sound = new GameSound(Mixer, log);
         ViewSounds = new MixerViewSounds(Mixer, log);
     }
@@ -66,7 +67,8 @@ public sealed class SoundSystem : IFrameUpdate, IDisposable
             return null;
         }
         var log = services.Log;
-        return services.Survivor(() => new SoundSystem(library, device, device.Pump, message => log.Once(message, message)));
+        // A theme's loops render on other threads, so the first fight, or a new dungeon's, is not held up by them.
+        return services.Survivor(() => new SoundSystem(library, device, device.Pump, message => log.Once(message, message), render => Task.Run(render)));
     }
 
     public void Update(double deltaSeconds)
