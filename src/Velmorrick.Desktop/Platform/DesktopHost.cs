@@ -57,7 +57,7 @@ public sealed class DesktopHost
     }
 
     public int Run(Func<HostServices, Action, IScene> sceneFactory, IEnumerable<string> fontTexts, ISpriteSource spriteSource,
-        Art.PixelFont? bodyType = null)
+        Art.PixelFont? bodyType = null, Art.PixelFont? displayType = null)
     {
         var started = Stopwatch.StartNew();
         if (!OpenWindow())
@@ -71,7 +71,7 @@ public sealed class DesktopHost
         var scripted = new ScriptedInputDevice(script, log);
         var input = new InputLayer([new RaylibInputDevice(), scripted]);
         using var audio = AudioOutput.Open(!options.NoAudio, log);
-        using var fonts = FontLibrary.Load(FontLocator.ForThisSystem(), fontTexts, log, bodyType);
+        using var fonts = FontLibrary.Load(FontLocator.ForThisSystem(), fontTexts, log, bodyType, displayType);
         using var sprites = new SpriteAtlas(spriteSource, log);
         var pacing = new RaylibFramePacing();
         var display = new WindowModes(size);

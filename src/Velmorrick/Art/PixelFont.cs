@@ -102,6 +102,9 @@ public sealed class PixelFont
     /// <summary>The body type shipped beside the program.</summary>
     public static string ShippedBodyPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "body.txt");
 
+    /// <summary>The display type titles are set in, shipped beside the program.</summary>
+    public static string ShippedDisplayPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "display.txt");
+
     public static PixelFont Parse(string text, string nameForErrors) => new PixelFontReader(text, nameForErrors).Read();
 
     internal static string Describe(int codepoint) =>

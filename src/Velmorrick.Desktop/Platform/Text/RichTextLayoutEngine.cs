@@ -74,10 +74,12 @@ public sealed class RichTextLayoutEngine
         public Color color;
         public int bold;
         public int italic;
+        public int display;
         public Color? outline;
 
         public readonly FontStyle Style =>
-            (bold > 0 ? FontStyle.Bold : FontStyle.Regular) | (italic > 0 ? FontStyle.Italic : FontStyle.Regular);
+            (bold > 0 ? FontStyle.Bold : FontStyle.Regular) | (italic > 0 ? FontStyle.Italic : FontStyle.Regular)
+            | (display > 0 ? FontStyle.Display : FontStyle.Regular);
     }
 
     private enum ItemKind
@@ -160,6 +162,7 @@ public sealed class RichTextLayoutEngine
                     pen.size *= style.SizeScale;
                     pen.bold += style.Bold ? 1 : 0;
                     pen.italic += style.Italic ? 1 : 0;
+                    pen.display += style.Display ? 1 : 0;
                     pen.color = style.Color ?? pen.color;
                     pen.outline = style.Outline ?? pen.outline;
                     return true;
@@ -261,7 +264,7 @@ public sealed class RichTextLayoutEngine
                     breakAfter = items.Count - 1;
                 }
             }
-            var style = pen.Style;
+            var style = engine.measurer.DrawnStyle(MeasuredAs(codepoint), pen.Style);
             Add(new Item
             {
                 kind = isSpace ? ItemKind.Space : ItemKind.Glyph,
@@ -393,21 +396,21 @@ public sealed class RichTextLayoutEngine
 
         private void EndLine()
         {
-            var maxSize = 0f;
+            var lineSize = 0f;
             var end = items.Count;
             while (end > 0 && items[end - 1].kind == ItemKind.Space)
             {
                 end--;
             }
+            // Each cut has scales of its own: the line is as tall as its tallest glyph is drawn.
             for (var i = 0; i < items.Count; i++)
             {
-                maxSize = Math.Max(maxSize, items[i].size);
+                lineSize = Math.Max(lineSize, engine.measurer.LineSize(items[i].size, items[i].style));
             }
-            if (maxSize <= 0)
+            if (lineSize <= 0)
             {
-                maxSize = pen.size;
+                lineSize = engine.measurer.LineSize(pen.size, engine.measurer.DrawnStyle(' ', pen.Style));
             }
-            var lineSize = engine.measurer.LineSize(maxSize);
             var height = lineSize * lineSpacing;
             var baseline = y + lineSize * engine.measurer.AscentRatio + (lineSpacing - 1) * lineSize / 2;
             var width = end > 0 ? items[end - 1].x + items[end - 1].width : 0;

@@ -26,6 +26,10 @@ public sealed class RichTextRenderer : ITextMeasurer
 
     public float LineSize(float size) => fonts.LineSize(size);
 
+    public float LineSize(float size, FontStyle style) => fonts.LineSize(size, style);
+
+    public FontStyle DrawnStyle(int codepoint, FontStyle style) => fonts.DrawnStyle(codepoint, style);
+
     public float AscentRatio => fonts.AscentRatio;
 
     public float Advance(int codepoint, float size, FontStyle style) => fonts.Advance(codepoint, size, style);
@@ -43,9 +47,10 @@ public sealed class RichTextRenderer : ITextMeasurer
         for (var i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
-            if (fonts.Pixel is { } pixel && pixel.HasGlyph(g.Codepoint))
+            if (fonts.PixelFor(g.Codepoint, g.Style) is { } pixel)
             {
-                pixel.Draw(g.Codepoint, origin.X + g.X, origin.Y + g.Baseline, g.Size, g.Style, Fade(g.Color, alpha),
+                var pixelStyle = fonts.Types!.Thickens(pixel.Font, g.Style) ? g.Style : g.Style & ~FontStyle.Bold;
+                pixel.Draw(g.Codepoint, origin.X + g.X, origin.Y + g.Baseline, g.Size, pixelStyle, Fade(g.Color, alpha),
                     g.Outline is { } pixelOutline ? Fade(pixelOutline, alpha) : null);
                 continue;
             }
