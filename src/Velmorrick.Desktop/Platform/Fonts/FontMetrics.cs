@@ -63,6 +63,8 @@ public sealed class FontMetrics : ITextMeasurer
             cjkFiles?.PixelSize ?? 0, Read(cjkFiles?.Fallback?.Regular));
     }
 
+    public float CapHeight(int codepoint, float size, FontStyle style) => pixel?.CapHeight(codepoint, size, style) ?? 0;
+
     public float Advance(int codepoint, float size, FontStyle style)
     {
         if (pixel?.For(codepoint, style) is not null)

@@ -43,6 +43,10 @@ public sealed class PixelTypes
     /// <summary>Whether a glyph of this cut in this style is drawn thickened (bold body text; never the display cut).</summary>
     public bool Thickens(PixelFont font, FontStyle style) => font == Body && (style & FontStyle.Bold) != 0;
 
+    /// <summary>In pixels at <paramref name="size"/>: how tall the capitals of the cut that draws the character stand; 0 when neither cut has it.</summary>
+    public float CapHeight(int codepoint, float size, FontStyle style) =>
+        For(codepoint, style) is not { } font ? 0 : font.CapHeight * font.ScaleFor(size);
+
     /// <summary>The size a line of text of <paramref name="size"/> in <paramref name="style"/> is set in: the cut's whole scale times its size.</summary>
     public float LineSize(float size, FontStyle style) =>
         (style & FontStyle.Display) != 0 && Display is { } display ? display.ScaleFor(size) * display.Size : Body.ScaleFor(size) * Body.Size;

@@ -24,6 +24,12 @@ public interface ITextMeasurer
     /// <summary>Where the baseline lies below the top of a line, as a share of the font size.</summary>
     float AscentRatio { get; }
 
+    /// <summary>
+    /// In pixels: how tall the capitals of the face that draws the character stand above the baseline, where the
+    /// face knows it (the pixel type); 0 where it does not, and a text is then centred by its lines' boxes.
+    /// </summary>
+    float CapHeight(int codepoint, float size, FontStyle style) => 0;
+
     /// <summary>Width over height of an inline sprite, so it can be drawn as tall as the text.</summary>
     float SpriteAspect(string sheet, string name);
 }

@@ -127,6 +127,10 @@ public sealed class RichTextLayoutEngine
         private float lineWidth;
         private float y;
 
+        /// <summary>The band of capitals over the lines laid so far (see <see cref="TextLayout.InkCentre"/>).</summary>
+        private float capTop = float.NaN;
+        private float capBottom = float.NaN;
+
         /// <summary>Index of the item after which the line may break; -1 for none.</summary>
         private int breakAfter = -1;
 
@@ -322,7 +326,7 @@ public sealed class RichTextLayoutEngine
                     spriteArray[s] = spriteArray[s] with { X = spriteArray[s].X + shift };
                 }
             }
-            return new TextLayout(glyphArray, spriteArray, lines.ToArray(), width, y);
+            return new TextLayout(glyphArray, spriteArray, lines.ToArray(), width, y, capTop, capBottom);
         }
 
         private void MarkBreakBeforeNext()
@@ -424,6 +428,12 @@ public sealed class RichTextLayoutEngine
                 {
                     case ItemKind.Glyph:
                         glyphs.Add(new LaidGlyph(item.codepoint, item.x, baseline, item.size, item.style, item.color, item.outline));
+                        var capHeight = engine.measurer.CapHeight(item.codepoint, item.size, item.style);
+                        if (capHeight > 0)
+                        {
+                            capTop = float.IsNaN(capTop) ? baseline - capHeight : Math.Min(capTop, baseline - capHeight);
+                            capBottom = float.IsNaN(capBottom) ? baseline : Math.Max(capBottom, baseline);
+                        }
                         break;
                     case ItemKind.Sprite:
                         var top = baseline - item.size * engine.measurer.AscentRatio;

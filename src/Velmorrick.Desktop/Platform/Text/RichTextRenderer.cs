@@ -34,6 +34,8 @@ public sealed class RichTextRenderer : ITextMeasurer
 
     public float Advance(int codepoint, float size, FontStyle style) => fonts.Advance(codepoint, size, style);
 
+    public float CapHeight(int codepoint, float size, FontStyle style) => fonts.Types?.CapHeight(codepoint, size, style) ?? 0;
+
     public float SpriteAspect(string sheet, string name)
     {
         var (width, height) = sprites.SizeOf(sheet, name);
