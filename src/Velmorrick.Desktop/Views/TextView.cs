@@ -120,6 +120,9 @@ public sealed class TextView : IDrawable, IBoxedText
         }
     }
 
+    /// <summary>The layout drawn now, for checks of where its ink lies.</summary>
+    internal TextLayout Laid => Layout();
+
     /// <summary>The width of the widest line, in virtual pixels at scale one (less than <see cref="Size"/>'s for wrapped text).</summary>
     public float LineWidth => Layout().Width;
 

@@ -32,8 +32,16 @@ public sealed class TextLayout
         Lines = lines;
         Width = width;
         Height = height;
+        CapTop = capTop;
+        CapBottom = capBottom;
         InkCentre = float.IsNaN(capTop) || float.IsNaN(capBottom) ? height / 2 : (capTop + capBottom) / 2;
     }
+
+    /// <summary>In pixels from the top: the top of the first line's capitals, NaN when no glyph's cap height is known.</summary>
+    public float CapTop { get; }
+
+    /// <summary>In pixels from the top: the baseline of the last line whose capitals are known, NaN when none is.</summary>
+    public float CapBottom { get; }
 
     /// <summary>
     /// In pixels from the top: the middle of the band the capitals stand in, from the first line's cap height to
