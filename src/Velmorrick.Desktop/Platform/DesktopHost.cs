@@ -101,6 +101,7 @@ public sealed class DesktopHost
 
         var target = Raylib.LoadRenderTexture(HostServices.virtualWidth, HostServices.virtualHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        using var upscale = new SharpUpscale();
         SceneHost? host = null;
         host = new SceneHost(() => sceneFactory(services, () => host!.RequestReload()));
         var profiler = new FrameProfiler(profiling ? (int)(options.ProfileSeconds!.Value * 5000) + 1000 : 1);
@@ -170,18 +171,11 @@ public sealed class DesktopHost
                 Raylib.BeginTextureMode(target);
                 host.Draw();
                 Raylib.EndTextureMode();
+                upscale.Prepare(target.Texture, letterbox);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                var (x, y, width, height) = letterbox.Destination;
-                // Copied without blending: translucent drawing leaves the texture's alpha below 1, which must
-                // not let the black behind show through. Render textures are stored upside down.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, HostServices.virtualWidth, -HostServices.virtualHeight),
-                    new Rectangle(x, y, width, height), Vector2.Zero, 0, Color.White);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
+                upscale.Present(letterbox);
                 if (pendingScreenshots.Count > 0)
                 {
                     Rlgl.DrawRenderBatchActive();
