@@ -58,6 +58,9 @@ public static partial class Strings
 
     public static string StyleGold => "<style=\"Gold\">";
 
+    /// <summary>A banner across the screen, the floor's message between floors: set in the display type at its own size.</summary>
+    public static string StyleBanner => "<style=\"Banner\">";
+
     public static string StyleCredits => "<style=\"Credits\">";
 
     public static string StyleEnd => "</style>";

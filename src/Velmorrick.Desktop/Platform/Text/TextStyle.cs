@@ -40,7 +40,7 @@ public sealed class TextStyleSheet
         }
     }
 
-    /// <summary>Spacer, SmallSpacer, H1, H1-outline, H2, Gold and Credits.</summary>
+    /// <summary>Spacer, SmallSpacer, H1, H1-outline, H2, Banner, Gold and Credits; the headings and the banner are set in the display cut.</summary>
     public static TextStyleSheet Default { get; } = new(
     [
         new TextStyle("Spacer") { Gap = 0.6f },
@@ -48,6 +48,7 @@ public sealed class TextStyleSheet
         new TextStyle("H1") { SizeScale = 1.5f, Bold = true, Display = true },
         new TextStyle("H1-outline") { SizeScale = 1.5f, Bold = true, Display = true, Outline = Palette.dark },
         new TextStyle("H2") { SizeScale = 1.25f, Bold = true, Display = true },
+        new TextStyle("Banner") { Display = true },
         new TextStyle("Gold") { Color = Palette.gold },
         new TextStyle("Credits") { SizeScale = 1.1f, Bold = true, Color = Palette.gold },
     ]);
