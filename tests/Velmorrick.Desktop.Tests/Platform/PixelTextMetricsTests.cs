@@ -90,16 +90,20 @@ public sealed class PixelTextMetricsTests
         Assert.Equal(titleLine.Height, layout.Lines[1].Top);
     }
 
-    [Fact]
-    public void AJapaneseTitleKeepsItsCjkFaceAndTheLineIsAsTallAsThatFacesText()
+    [Theory]
+    [InlineData("ゲームオーバー")]
+    [InlineData("地下1階／全7階")]
+    public void AJapaneseTitleKeepsItsCjkFaceAndItsDigitsTheBodyCutOnALineAsTallAsThatFacesText(string title)
     {
         var metrics = Metrics(withDisplay: true);
         var engine = new RichTextLayoutEngine(metrics, TextStyleSheet.Default);
 
-        var layout = engine.Layout("<style=\"H1\">ゲームオーバー</style>", 24, 0, Palette.white);
+        var layout = engine.Layout("<style=\"H1\">" + title + "</style>", 24, 0, Palette.white);
 
-        // No CJK glyph is drawn by the display cut; the line is as tall as a body line of the title's size.
+        // No glyph is drawn by the display cut, whose heavy digits would not match the CJK font's strokes; the
+        // line is as tall as a body line of the title's size.
         Assert.All(layout.Glyphs, glyph => Assert.Equal(FontStyle.Bold, glyph.Style));
+        Assert.Equal(title.Sum(c => metrics.Advance(c, 36, FontStyle.Bold)), layout.Lines[0].Width, 3);
         Assert.Equal(metrics.LineSize(36) * RichTextLayoutEngine.lineSpacing, layout.Lines[0].Height, 3);
         Assert.Equal(FontStyle.Bold, metrics.DrawnStyle('ゲ', FontStyle.Bold | FontStyle.Display));
         Assert.Equal(FontStyle.Bold | FontStyle.Display, metrics.DrawnStyle('G', FontStyle.Bold | FontStyle.Display));

@@ -30,7 +30,7 @@ public sealed class RichTextLayoutEngine
     /// <param name="maxWidth">The wrap width in pixels; 0 or less never wraps.</param>
     public TextLayout Layout(string text, float fontSize, float maxWidth, Color color, TextAlign align = TextAlign.Left)
     {
-        var run = new Run(this, fontSize, maxWidth, color, align);
+        var run = new Run(this, fontSize, maxWidth, color, align, displayCut: !HasWideScript(text));
         var i = 0;
         while (i < text.Length)
         {
@@ -65,6 +65,22 @@ public sealed class RichTextLayoutEngine
             run.AddCodepoint(codepoint);
         }
         return run.Finish();
+    }
+
+    /// <summary>
+    /// Whether the text holds characters of a script written without spaces: its titles then keep the body cut, so
+    /// their digits and Latin letters match the weight of the CJK font beside them.
+    /// </summary>
+    private static bool HasWideScript(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (TextBreaks.IsWideScript(rune.Value))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The pen: what the next glyph looks like.</summary>
@@ -109,6 +125,7 @@ public sealed class RichTextLayoutEngine
         private readonly RichTextLayoutEngine engine;
         private readonly float baseSize;
         private readonly float maxWidth;
+        private readonly bool displayCut;
         private readonly Stack<Pen> styleStack = new();
         private readonly Stack<float> sizeStack = new();
         private readonly Stack<Color> colorStack = new();
@@ -134,9 +151,10 @@ public sealed class RichTextLayoutEngine
         /// <summary>Index of the item after which the line may break; -1 for none.</summary>
         private int breakAfter = -1;
 
-        public Run(RichTextLayoutEngine engine, float baseSize, float maxWidth, Color color, TextAlign align)
+        public Run(RichTextLayoutEngine engine, float baseSize, float maxWidth, Color color, TextAlign align, bool displayCut)
         {
             this.engine = engine;
+            this.displayCut = displayCut;
             this.baseSize = baseSize;
             this.maxWidth = maxWidth;
             this.align = align;
@@ -166,7 +184,7 @@ public sealed class RichTextLayoutEngine
                     pen.size *= style.SizeScale;
                     pen.bold += style.Bold ? 1 : 0;
                     pen.italic += style.Italic ? 1 : 0;
-                    pen.display += style.Display ? 1 : 0;
+                    pen.display += style.Display && displayCut ? 1 : 0;
                     pen.color = style.Color ?? pen.color;
                     pen.outline = style.Outline ?? pen.outline;
                     return true;
