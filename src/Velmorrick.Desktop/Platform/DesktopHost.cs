@@ -175,7 +175,7 @@ public sealed class DesktopHost
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                upscale.Present(letterbox);
+                upscale.Present(target.Texture, letterbox);
                 if (pendingScreenshots.Count > 0)
                 {
                     Rlgl.DrawRenderBatchActive();
