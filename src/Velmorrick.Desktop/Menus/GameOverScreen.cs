@@ -45,11 +45,13 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         // Nothing is behind it to go back to: the run is over.
         ignoreEsc = true;
         var context = menu.Context;
-        title = Label(32, 48);
+        // The heading's box holds a line of the display cut at scale 3 (54 pixels); the three short lines under
+        // the hero's name each hold a line of the body cut at scale 2 (24), all their boxes took at any text size.
+        title = Label(32, 56);
         character = Label(24, 36);
-        chain = Label(20, 30);
-        dungeon = Label(20, 30);
-        floor = Label(20, 30);
+        chain = Label(20, 27);
+        dungeon = Label(20, 27);
+        floor = Label(20, 27);
         labels = [title, character, chain, dungeon, floor];
         foreach (var label in labels)
         {
