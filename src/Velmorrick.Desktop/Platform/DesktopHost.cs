@@ -171,7 +171,6 @@ public sealed class DesktopHost
                 Raylib.BeginTextureMode(target);
                 host.Draw();
                 Raylib.EndTextureMode();
-                upscale.Prepare(target.Texture, letterbox);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);

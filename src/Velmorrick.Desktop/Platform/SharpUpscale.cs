@@ -7,85 +7,107 @@ namespace Velmorrick.Desktop;
 /// Presents the virtual screen in the window with every one of its pixels the same size on screen, at any window
 /// size. Point filtering straight into a window that is no whole multiple of the virtual screen makes some pixels
 /// a window pixel wider than their neighbours (the stems of one letter 2 and 3 pixels wide at 1600 by 900, or 1
-/// and 2 at 1024 by 768). There the picture is first enlarged by a whole factor without smoothing, then drawn to
-/// the window smoothed: every pixel keeps its size and only its edges blend, over less than one window pixel. At a
-/// whole scale the virtual screen is drawn straight to the window unsmoothed, each pixel a square of window pixels.
+/// and 2 at 1024 by 768). There a small shader samples each pixel's flat middle as it is and blends only the last
+/// window pixel at its edges, so every pixel keeps its true size and stays sharp; at a whole scale the virtual
+/// screen is drawn unsmoothed, each of its pixels a square of window pixels. Where the shader cannot be built the
+/// picture is drawn unsmoothed at every size, as before.
 /// </summary>
 public sealed class SharpUpscale : IDisposable
 {
-    private RenderTexture2D enlarged;
-    private int factor;
+    // Within a pixel of the source, its middle keeps the pixel's colour and only the band one window pixel wide at
+    // its edges blends with the neighbour; a window smaller than the source is smoothed evenly.
+    private const string fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 sourceSize;
+        uniform vec2 windowPerPixel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 scale = max(windowPerPixel, vec2(1.0));
+            vec2 texel = fragTexCoord * sourceSize;
+            vec2 fromMiddle = fract(texel) - 0.5;
+            vec2 still = 0.5 - 0.5 / scale;
+            vec2 edge = (fromMiddle - clamp(fromMiddle, -still, still)) * scale;
+            vec2 sampled = floor(texel) + 0.5 + edge;
+            finalColor = texture(texture0, sampled / sourceSize) * colDiffuse * fragColor;
+        }
+        """;
 
-    /// <summary>
-    /// The whole factor the virtual screen is enlarged by for a window <paramref name="scale"/> times its size: the
-    /// smallest at or above it, so the smoothing only ever shrinks (1 for a window smaller than the virtual screen).
-    /// </summary>
-    public static int FactorFor(float scale) => Math.Max(1, (int)MathF.Ceiling(scale - 1e-3f));
+    private Shader shader;
+    private bool tried;
+    private bool usable;
+    private int sourceSizeLocation;
+    private int windowPerPixelLocation;
+    private float shaderScale = float.NaN;
+    private bool? smoothed;
 
     /// <summary>Whether a window <paramref name="scale"/> times the virtual screen's size shows each of its pixels as a whole square of window pixels.</summary>
     public static bool IsWholeScale(float scale) => MathF.Abs(scale - MathF.Round(scale)) < 1e-3f && scale >= 1 - 1e-3f;
 
     /// <summary>
-    /// Enlarges the drawn virtual screen <paramref name="source"/> (a render texture's) where the window needs it;
-    /// call between the drawing into it and the window's drawing.
+    /// Draws the virtual screen <paramref name="source"/> (a render texture's, stored upside down) into the
+    /// letterbox's place in the window; call inside the window's drawing.
     /// </summary>
-    public void Prepare(Texture2D source, Letterbox letterbox)
-    {
-        if (IsWholeScale(letterbox.Scale))
-        {
-            return;
-        }
-        var wanted = FactorFor(letterbox.Scale);
-        if (wanted != factor || enlarged.Id == 0)
-        {
-            if (enlarged.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(enlarged);
-            }
-            factor = wanted;
-            enlarged = Raylib.LoadRenderTexture(letterbox.VirtualWidth * factor, letterbox.VirtualHeight * factor);
-            Raylib.SetTextureFilter(enlarged.Texture, TextureFilter.Bilinear);
-        }
-        Raylib.BeginTextureMode(enlarged);
-        // Drawn the right way up, one render texture into another turns it over once, as drawing it to the window would.
-        Copy(source, new Rectangle(0, 0, letterbox.VirtualWidth, letterbox.VirtualHeight),
-            new Rectangle(0, 0, letterbox.VirtualWidth * factor, letterbox.VirtualHeight * factor));
-        Raylib.EndTextureMode();
-    }
-
-    /// <summary>Draws the virtual screen into the letterbox's place in the window; call inside the window's drawing, after <see cref="Prepare"/>.</summary>
     public void Present(Texture2D source, Letterbox letterbox)
     {
-        var (x, y, width, height) = letterbox.Destination;
-        var destination = new Rectangle(x, y, width, height);
-        if (IsWholeScale(letterbox.Scale))
+        var smooth = !IsWholeScale(letterbox.Scale) && Shader();
+        if (smoothed != smooth)
         {
-            // Render textures are stored upside down.
-            Copy(source, new Rectangle(0, 0, letterbox.VirtualWidth, -letterbox.VirtualHeight), destination);
-            return;
+            Raylib.SetTextureFilter(source, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            smoothed = smooth;
         }
-        Copy(enlarged.Texture, new Rectangle(0, 0, enlarged.Texture.Width, enlarged.Texture.Height), destination);
-    }
-
-    /// <summary>
-    /// Copied without blending: translucent drawing leaves the texture's alpha below 1, which must not let the
-    /// black behind show through.
-    /// </summary>
-    private static void Copy(Texture2D texture, Rectangle from, Rectangle to)
-    {
+        if (smooth && letterbox.Scale != shaderScale)
+        {
+            shaderScale = letterbox.Scale;
+            Raylib.SetShaderValue(shader, sourceSizeLocation, new Vector2(letterbox.VirtualWidth, letterbox.VirtualHeight), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, windowPerPixelLocation, new Vector2(letterbox.Scale), ShaderUniformDataType.Vec2);
+        }
+        var (x, y, width, height) = letterbox.Destination;
+        // Copied without blending: translucent drawing leaves the texture's alpha below 1, which must not let the
+        // black behind show through.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, from, to, Vector2.Zero, 0, Color.White);
+        if (smooth)
+        {
+            Raylib.BeginShaderMode(shader);
+        }
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, letterbox.VirtualWidth, -letterbox.VirtualHeight),
+            new Rectangle(x, y, width, height), Vector2.Zero, 0, Color.White);
+        if (smooth)
+        {
+            Raylib.EndShaderMode();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>Builds the shader the first time a window needs it; false where the graphics driver refuses it.</summary>
+    private bool Shader()
+    {
+        if (!tried)
+        {
+            tried = true;
+            shader = Raylib.LoadShaderFromMemory(null, fragment);
+            usable = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+            if (usable)
+            {
+                sourceSizeLocation = Raylib.GetShaderLocation(shader, "sourceSize");
+                windowPerPixelLocation = Raylib.GetShaderLocation(shader, "windowPerPixel");
+            }
+        }
+        return usable;
+    }
+
     public void Dispose()
     {
-        if (enlarged.Id != 0)
+        if (usable)
         {
-            Raylib.UnloadRenderTexture(enlarged);
-            enlarged = default;
+            Raylib.UnloadShader(shader);
+            usable = false;
         }
     }
 }

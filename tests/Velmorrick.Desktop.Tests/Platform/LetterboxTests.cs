@@ -63,22 +63,18 @@ public class LetterboxTests
 public class SharpUpscaleTests
 {
     [Theory]
-    // A window the size of the virtual screen, or a whole multiple of it, is drawn unsmoothed at that multiple.
-    [InlineData(1280, 720, 1, true)]
-    [InlineData(2560, 1440, 2, true)]
-    [InlineData(3840, 2160, 3, true)]
-    // Between whole multiples the picture is enlarged past the window and shrunk smoothed, never stretched.
-    [InlineData(1600, 900, 2, false)]
-    [InlineData(1920, 1080, 2, false)]
-    [InlineData(2000, 720, 1, true)]
-    [InlineData(1000, 800, 1, false)]
-    [InlineData(1024, 768, 1, false)]
-    public void TheVirtualScreenIsEnlargedByTheWholeFactorAtOrAboveTheWindowsScale(int width, int height, int factor, bool unsmoothed)
+    // A window the size of the virtual screen, or a whole multiple of it, is drawn unsmoothed.
+    [InlineData(1280, 720, true)]
+    [InlineData(2560, 1440, true)]
+    [InlineData(3840, 2160, true)]
+    [InlineData(2000, 720, true)]
+    // Between whole multiples, and below the virtual screen's size, the edges of its pixels are blended.
+    [InlineData(1600, 900, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1000, 800, false)]
+    [InlineData(1024, 768, false)]
+    public void OnlyAWholeMultipleOfTheVirtualScreenIsDrawnUnsmoothed(int width, int height, bool unsmoothed)
     {
-        var scale = Letterbox.Fit(1280, 720, width, height).Scale;
-
-        Assert.Equal(factor, SharpUpscale.FactorFor(scale));
-        Assert.True(SharpUpscale.FactorFor(scale) >= scale - 1e-3f || scale < 1);
-        Assert.Equal(unsmoothed, SharpUpscale.IsWholeScale(scale));
+        Assert.Equal(unsmoothed, SharpUpscale.IsWholeScale(Letterbox.Fit(1280, 720, width, height).Scale));
     }
 }
