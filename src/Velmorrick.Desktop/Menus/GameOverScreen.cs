@@ -67,6 +67,8 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         boardBackButton = new MenuButton(menu, this, "Board back", new UiRect(panel.X + 50, tryAgainButton.Box.Y - 8 - 54, panel.Width - 100, 54),
             MenuPhrases.newRun, () => Menu.Game.FadeAndRestartToCharacterSelect(0));
         defaultSelection = boardBackButton;
+        // The two buttons stand one above the other and are drawn at one scale.
+        SharedFit.Of(boardBackButton, tryAgainButton);
         // The five lines share the room between the helmet and the buttons at every text size.
         FittedText Label(float size, float height) => new(context, size, panel.Width - 2 * inset, height, Palette.white, TextAlign.Center);
     }

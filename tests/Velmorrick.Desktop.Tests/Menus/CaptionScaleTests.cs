@@ -59,6 +59,7 @@ public sealed class CaptionScaleTests
                 access.reduceMotionLabel.Caption, access.pauseOnFocusLossLabel.Caption]),
             ("the in-game menu's column", Of(ingame.resumeButton, ingame.restartButton, ingame.abandonButton, ingame.mainMenuButton)),
             ("the character choice's last row", Of(menus.CharacterSelect.backButton, menus.CharacterSelect.chooseButton)),
+            ("the game-over buttons", Of(menus.GameOver.boardBackButton, menus.GameOver.tryAgainButton)),
         ];
 
         foreach (var (where, captions) in groups)
