@@ -157,33 +157,11 @@ public sealed partial class Dungeon
         }
     }
 
-    /// <summary>
-    /// A pool enemy sharing one of <paramref name="affinity"/>'s affinities, or any pool enemy when none
-    /// does: one draw over the kin in pool order, as choosing from a list of them would be.
-    /// </summary>
-    private EnemyType KinOrAny(EnemyAffinity affinity, IRandomSource random)
-    {
-        int kin = 0;
-        for (int i = 0; i < possibleEnemies.Count; i++)
-        {
-            if ((possibleEnemies[i].affinity & affinity) != EnemyAffinity.None)
-            {
-                kin++;
-            }
-        }
-        if (kin == 0)
-        {
-            return possibleEnemies.RandomElement(random);
-        }
-        int chosen = random.RangeExclusive(0, kin);
-        for (int i = 0; ; i++)
-        {
-            if ((possibleEnemies[i].affinity & affinity) != EnemyAffinity.None && chosen-- == 0)
-            {
-                return possibleEnemies[i];
-            }
-        }
-    }
+    /// <summary>A pool enemy sharing one of <paramref name="affinity"/>'s affinities, or any pool enemy when none does.</summary>
+    private EnemyType KinOrAny(EnemyAffinity affinity, IRandomSource random) =>
+        possibleEnemies.TryRandomMatch(affinity, static (type, kin) => (type.affinity & kin) != EnemyAffinity.None, random, out var found)
+            ? found
+            : possibleEnemies.RandomElement(random);
 
     /// <summary>Scatters the kept set over the top three rows (fewer than 16 enemies) or four; the bottom row stays free.</summary>
     private void PlaceEnemies(DungeonFloor floor, FloorSeed seed, List<EnemyType> enemies, IRandomSource random)

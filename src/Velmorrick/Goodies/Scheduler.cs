@@ -230,7 +230,7 @@ public sealed class Scheduler
         {
             while (true)
             {
-                var top = routine.stack.Peek();
+                var top = routine.Top!;
                 bool moved = top.MoveNext();
                 if (routine.stopRequested)
                 {
@@ -238,9 +238,9 @@ public sealed class Scheduler
                 }
                 if (!moved)
                 {
-                    routine.stack.Pop();
+                    routine.Pop();
                     (top as IDisposable)?.Dispose();
-                    if (routine.stack.Count == 0)
+                    if (routine.Top == null)
                     {
                         ended = true;
                         break;
@@ -324,7 +324,7 @@ public sealed class Scheduler
                 (other.waiters ??= new List<Routine>()).Add(routine);
                 break;
             case IEnumerator nested:
-                routine.stack.Push(nested);
+                routine.Push(nested);
                 return false;
             default:
                 throw new InvalidOperationException($"A routine yielded {yielded.GetType().Name}, which is not a wait.");
@@ -373,9 +373,9 @@ public sealed class Scheduler
 
     private static void DisposeStack(Routine routine)
     {
-        while (routine.stack.Count > 0)
+        while (routine.Top != null)
         {
-            var enumerator = routine.stack.Pop();
+            var enumerator = routine.Pop();
             try
             {
                 (enumerator as IDisposable)?.Dispose();
