@@ -20,7 +20,8 @@ public sealed class Routine
     internal bool stopRequested;
 
     // The iterator running now, and below it those it was yielded from, innermost last. Most routines
-    // never nest one, so the list below is made only when one does.
+    // never nest one, so the list below is taken from the scheduler only when one does, and given back
+    // once the routine holds no iterator.
     private IEnumerator? top;
     private List<IEnumerator>? below;
 
@@ -38,7 +39,7 @@ public sealed class Routine
     {
         if (top != null)
         {
-            (below ??= new List<IEnumerator>()).Add(top);
+            (below ??= scheduler.RentIteratorList()).Add(top);
         }
         top = nested;
     }
@@ -55,6 +56,11 @@ public sealed class Routine
         else
         {
             top = null;
+            if (below != null)
+            {
+                scheduler.ReturnIteratorList(below);
+                below = null;
+            }
         }
         return popped;
     }

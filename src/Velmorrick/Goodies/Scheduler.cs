@@ -54,6 +54,8 @@ public sealed class Scheduler
     internal const long microsecondsPerSecond = 1_000_000;
 
     private readonly List<Routine> routines = new();
+    // Emptied lists of the iterators below a routine's running one, kept for the next routine that nests one.
+    private readonly Stack<List<IEnumerator>> spareIteratorLists = new();
     private List<Routine> endOfFrame = new();
     private List<Routine> spareEndOfFrame = new();
     private long nowMicroseconds;
@@ -132,6 +134,14 @@ public sealed class Scheduler
         {
             routines.Clear();
         }
+    }
+
+    internal List<IEnumerator> RentIteratorList() => spareIteratorLists.TryPop(out var list) ? list : new List<IEnumerator>();
+
+    internal void ReturnIteratorList(List<IEnumerator> list)
+    {
+        list.Clear();
+        spareIteratorLists.Push(list);
     }
 
     /// <summary>Advances game time by <paramref name="deltaSeconds"/> and resumes what is due.</summary>
