@@ -56,6 +56,7 @@ public sealed class Scheduler
     private readonly List<Routine> routines = new();
     // Emptied lists of the iterators below a routine's running one, kept for the next routine that nests one.
     private readonly Stack<List<IEnumerator>> spareIteratorLists = new();
+    private List<Routine>? spareStopping;
     private List<Routine> endOfFrame = new();
     private List<Routine> spareEndOfFrame = new();
     private long nowMicroseconds;
@@ -73,7 +74,21 @@ public sealed class Scheduler
     public bool IsInstant { get; set; }
 
     /// <summary>Routines that have not ended yet.</summary>
-    public int RunningCount => routines.Count(r => !r.IsDone);
+    public int RunningCount
+    {
+        get
+        {
+            int running = 0;
+            foreach (var routine in routines)
+            {
+                if (!routine.IsDone)
+                {
+                    running++;
+                }
+            }
+            return running;
+        }
+    }
 
     public bool IsIdle => RunningCount == 0;
 
@@ -112,7 +127,16 @@ public sealed class Scheduler
     /// <summary>Ends every routine; none of them resumes another on its way out.</summary>
     public void StopAll()
     {
-        var all = routines.Where(r => !r.IsDone).ToList();
+        // A list kept for the next call; one that stops everything again from a finally block makes its own.
+        var all = spareStopping ?? new List<Routine>();
+        spareStopping = null;
+        foreach (var routine in routines)
+        {
+            if (!routine.IsDone)
+            {
+                all.Add(routine);
+            }
+        }
         foreach (var routine in all)
         {
             routine.IsDone = true;
@@ -129,6 +153,8 @@ public sealed class Scheduler
                 DisposeStack(routine);
             }
         }
+        all.Clear();
+        spareStopping = all;
         endOfFrame.Clear();
         if (!isTicking)
         {
