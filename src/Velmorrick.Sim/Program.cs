@@ -111,7 +111,7 @@ public static class Program
         {
             new DiskFileSystem().WriteAllText(file, catalogue);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"Velmorrick.Sim: cannot write {file}: {exception.Message}");
             return 2;

@@ -123,6 +123,10 @@ public sealed record SimOptions
                 throw new SimOptionsException($"{flag} needs a value");
             }
             var value = args[++i];
+            if (flag is "--content" or "--data-dir" or "--floor-catalogue" && string.IsNullOrWhiteSpace(value))
+            {
+                throw new SimOptionsException($"{flag} needs a {(flag == "--floor-catalogue" ? "file" : "folder")}, not an empty name");
+            }
             options = flag switch
             {
                 "--runs" => options with { Runs = Number(flag, value, 1, 1_000_000), RunsGiven = true },

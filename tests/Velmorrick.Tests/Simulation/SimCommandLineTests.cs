@@ -54,6 +54,9 @@ public class SimCommandLineTests
     [InlineData("--chain 11 is out of range: it must lie between 0 and 10", "--chain", "11")]
     [InlineData("--jobs 0 is out of range: it must lie between 1 and 1024", "--jobs", "0")]
     [InlineData("--bot takes greedy, random or search, not \"clever\"", "--bot", "clever")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
+    [InlineData("--content needs a folder, not an empty name", "--runs", "2", "--content", " ")]
+    [InlineData("--floor-catalogue needs a file, not an empty name", "--floor-catalogue", "")]
     [InlineData("--balance plays every character, dungeon and its own chains with the search bot; --chain cannot go with it", "--balance", "--chain", "3")]
     public void ABadCommandLineIsRefusedWithItsReason(string message, params string[] args)
     {
