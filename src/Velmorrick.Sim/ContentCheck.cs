@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Velmorrick.Art;
 
@@ -172,6 +173,7 @@ public static class ContentCheck
             .Concat(type.ImmunityTraits).Concat(type.OtherTraits);
 
     /// <summary>The kinds the rules offer: every concrete class of the family in the game's library.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The simulator's project roots the game's library (TrimmerRootAssembly), so a published program keeps every type of it.")]
     private static List<Type> ConcreteKinds<TBase>() =>
         typeof(TBase).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(TBase)) && !type.IsAbstract).ToList();
 
