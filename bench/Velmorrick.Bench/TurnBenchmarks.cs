@@ -4,7 +4,9 @@ namespace Velmorrick.Bench;
 
 /// <summary>
 /// The rules' cost of one hero turn and of one enemies' turn, measured on a copy of a fight taken from a
-/// shipped run (the Caves at chain 2, the Velmorrick's third floor), laid afresh for every operation:
+/// shipped run (the Caves at chain 2, the Velmorrick's third floor, in the greedy bot's first run from
+/// seed 3 on that gets there, so a retuned floor moves the fight rather than losing it), laid afresh for
+/// every operation:
 /// laying alone, a play with what it sets off, the search bot's plan of the whole turn, and the
 /// enemies' turn that follows the end of the hero's.
 /// </summary>
@@ -62,17 +64,31 @@ public class TurnBenchmarks
         return game.EnemyManager.Enemies.Count;
     }
 
-    /// <summary>The first moment the greedy bot may act on the given floor of a seeded run.</summary>
+    /// <summary>The first moment the greedy bot may act on the given floor, in the first run from seed 3 on that reaches it.</summary>
     private static FightSnapshot FightOnFloor(ContentDatabase content, int floor)
     {
+        for (int seed = 3; seed < 103; seed++)
+        {
+            if (TryFightOnFloor(content, floor, seed) is { } fight)
+            {
+                return fight;
+            }
+        }
+        throw new InvalidOperationException($"No greedy run of seeds 3 to 102 reached floor {floor}.");
+    }
+
+    private static FightSnapshot? TryFightOnFloor(ContentDatabase content, int floor, int seed)
+    {
         var scheduler = new Goodies.Scheduler { IsInstant = true };
-        var game = new Game(new GameSetup { Content = content, Scheduler = scheduler, Clock = new SeededSystemClock(3), CosmeticSeed = 3 });
+        var game = new Game(new GameSetup { Content = content, Scheduler = scheduler, Clock = new SeededSystemClock(seed), CosmeticSeed = seed });
         game.PlayerTypeId = "PlayerType/Velmorrick";
         game.DungeonId = Dungeon.cavesId;
         game.ChainLevel = 2;
         var bot = new RunBot(game);
+        bool lost = false;
+        game.LostGame += () => lost = true;
         game.StartGame(false);
-        for (int frame = 0; frame < 200_000; frame++)
+        for (int frame = 0; frame < 200_000 && !lost; frame++)
         {
             scheduler.Tick(RunSimulation.frameSeconds);
             if (!bot.CanAct)
@@ -85,6 +101,6 @@ public class TurnBenchmarks
             }
             bot.TryAct();
         }
-        throw new InvalidOperationException($"The seeded run never reached floor {floor}.");
+        return null;
     }
 }

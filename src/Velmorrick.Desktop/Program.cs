@@ -41,6 +41,7 @@ var loading = Task.Run(() => GameContent.Load(contentFolder));
 var fontTexts = Task.Run(() => GameContent.FontTexts(contentFolder));
 var art = Task.Run(() => ArtSpriteSource.LoadShipped(log));
 var bodyType = Task.Run(() => Velmorrick.Art.PixelFont.Load(Velmorrick.Art.PixelFont.ShippedBodyPath));
+var displayType = Task.Run(() => Velmorrick.Art.PixelFont.Load(Velmorrick.Art.PixelFont.ShippedDisplayPath));
 
 GameContent? content = null;
 if (options.ReplayPath is { } replayPath)
@@ -91,9 +92,11 @@ if (options.Start is { } start && StartProblem(start, content.Database) is { } p
 }
 
 Velmorrick.Art.PixelFont typeface;
+Velmorrick.Art.PixelFont titleType;
 try
 {
     typeface = bodyType.GetAwaiter().GetResult();
+    titleType = displayType.GetAwaiter().GetResult();
 }
 catch (Velmorrick.Art.ArtException e)
 {
@@ -107,7 +110,7 @@ var ready = content;
 var texts = fontTexts.GetAwaiter().GetResult();
 var sprites = art.GetAwaiter().GetResult();
 StartupPhases.Mark("waiting for the content");
-return host.Run((services, reload) => new GameScene(services, ready, reload), texts, sprites, typeface);
+return host.Run((services, reload) => new GameScene(services, ready, reload), texts, sprites, typeface, titleType);
 
 // An id the content has no record for is refused with the ids it has, before any scene is made.
 static string? StartProblem(StartRequest start, ContentDatabase database)

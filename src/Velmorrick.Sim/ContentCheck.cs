@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Velmorrick.Art;
 
@@ -5,7 +6,7 @@ namespace Velmorrick.Sim;
 
 /// <summary>
 /// The content lint behind "--check-content": loads the content as the game does, prints what it holds
-/// and which kinds of trait and pattern it uses, checks that the body type reads and covers the tables, that every sprite and colour a record names is
+/// and which kinds of trait and pattern it uses, checks that both cuts of the pixel type read and cover the tables, that every sprite and colour a record names is
 /// drawn and that every language table reads cleanly and has every phrase the records, the code and the
 /// English table use. The last line is "content: ok" or "content: N errors".
 /// </summary>
@@ -64,28 +65,50 @@ public static class ContentCheck
         Line(output, $"dungeons: {content.Dungeons.Count} ({Names(content.Dungeons.Select(d => $"{d.Name} {d.FloorCount}"))} floors)");
     }
 
-    /// <summary>The body type reads, and has a glyph for every character of the tables of languages written with spaces.</summary>
+    /// <summary>
+    /// Both cuts of the pixel type read; the body cut has a glyph for every character of the tables of languages
+    /// written with spaces, and so has the display cut, since any phrase may head a screen (a character's,
+    /// a dungeon's or a piece's name, a chain, a floor); the display cut keeps the body's proportions, so a
+    /// title's line stands on the baseline the layout gives it.
+    /// </summary>
     private static void CheckTypeface(string contentDirectory, List<string> errors)
     {
-        PixelFont body;
-        try
+        var body = ReadTypeface(Path.Combine(contentDirectory, "fonts", "body.txt"), errors);
+        var display = ReadTypeface(Path.Combine(contentDirectory, "fonts", "display.txt"), errors);
+        if (body is not null && display is not null && MathF.Abs(body.AscentRatio - display.AscentRatio) > 1e-4f)
         {
-            body = PixelFont.Load(Path.Combine(contentDirectory, "fonts", "body.txt"));
-        }
-        catch (ArtException exception)
-        {
-            errors.Add(exception.Message);
-            return;
+            errors.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{display.Name}: the baseline lies {display.AscentRatio:0.###} of the size below a line's top, the body type's {body.AscentRatio:0.###}; cell, baseline and size must keep the body's proportions"));
         }
         var tables = LanguageTables.Load(new DiskFileSystem(), contentDirectory);
         foreach (var table in new[] { tables.English }.Concat(tables.Others).Where(table => !Strings.languagesWithoutSpaces.Contains(table.Name)))
         {
-            var missing = table.Text.EnumerateRunes().Where(rune => rune.Value >= ' ' && rune.Value != 0x200B && !body.HasGlyph(rune.Value))
-                .Select(rune => rune.ToString()).Distinct().ToList();
-            if (missing.Count > 0)
+            foreach (var (font, cut) in new[] { (body, "body"), (display, "display") })
             {
-                errors.Add($"{table.SourcePath}: the body type has no glyph for {string.Join(' ', missing)}");
+                if (font is null)
+                {
+                    continue;
+                }
+                var missing = table.Text.EnumerateRunes().Where(rune => rune.Value >= ' ' && rune.Value != 0x200B && !font.HasGlyph(rune.Value))
+                    .Select(rune => rune.ToString()).Distinct().ToList();
+                if (missing.Count > 0)
+                {
+                    errors.Add($"{table.SourcePath}: the {cut} type has no glyph for {string.Join(' ', missing)}");
+                }
             }
+        }
+    }
+
+    private static PixelFont? ReadTypeface(string path, List<string> errors)
+    {
+        try
+        {
+            return PixelFont.Load(path);
+        }
+        catch (ArtException exception)
+        {
+            errors.Add(exception.Message);
+            return null;
         }
     }
 
@@ -150,6 +173,7 @@ public static class ContentCheck
             .Concat(type.ImmunityTraits).Concat(type.OtherTraits);
 
     /// <summary>The kinds the rules offer: every concrete class of the family in the game's library.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The simulator's project roots the game's library (TrimmerRootAssembly), so a published program keeps every type of it.")]
     private static List<Type> ConcreteKinds<TBase>() =>
         typeof(TBase).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(TBase)) && !type.IsAbstract).ToList();
 

@@ -83,9 +83,11 @@ public static class Program
                 : $"Velmorrick.Sim: no dungeon has the id \"{options.Dungeon}\"; the dungeons are {string.Join(", ", content.Dungeons.Select(d => d.Id))}");
             return 2;
         }
+        var memory = MemoryFigures.Take();
         var clock = Stopwatch.StartNew();
         var cells = SimRunner.Play(content, options, characters, dungeons);
         double seconds = clock.Elapsed.TotalSeconds;
+        var memoryAfter = MemoryFigures.Take();
         if (options.Balance)
         {
             BalanceReport.Write(cells, options, output);
@@ -93,6 +95,10 @@ public static class Program
         else
         {
             WriteTables(cells, options, output);
+        }
+        if (options.ShowMemory)
+        {
+            output.WriteLine(memoryAfter.Since(memory).Describe(cells.Sum(cell => cell.Outcomes.Sum(outcome => (long)outcome.Turns)), seconds));
         }
         WriteTotals(cells, seconds, output);
         return cells.All(cell => cell.Errors == 0) ? 0 : 1;
@@ -105,7 +111,7 @@ public static class Program
         {
             new DiskFileSystem().WriteAllText(file, catalogue);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error.WriteLine($"Velmorrick.Sim: cannot write {file}: {exception.Message}");
             return 2;

@@ -23,7 +23,7 @@ public static class RecordingArguments
             contentDirectory = args[content + 1];
         }
         int expected = contentDirectory == null ? 2 : 4;
-        if (at + 1 >= args.Count || args[at + 1].StartsWith("--", StringComparison.Ordinal) || args.Count != expected)
+        if (at + 1 >= args.Count || args[at + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[at + 1]) || args.Count != expected)
         {
             errors.WriteLine($"Velmorrick.Sim: {flag} needs one file, and takes no other option but --content DIR");
             return true;
@@ -34,7 +34,7 @@ public static class RecordingArguments
         {
             json = File.ReadAllText(path);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             errors.WriteLine($"Velmorrick.Sim: cannot read {path}: {exception.Message}");
             return true;

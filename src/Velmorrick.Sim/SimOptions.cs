@@ -16,6 +16,7 @@ public sealed record SimOptions
     public const string usage =
         "usage: Velmorrick.Sim [--runs N] [--seed S] [--character ID|all] [--dungeon ID|all] [--chain C|all] [--bot greedy|random|search]\n" +
         "                      [--jobs J] [--gauntlet L] [--content DIR] [--data-dir DIR] [--verify-continue] [--no-invariants]\n" +
+        "                      [--memory]\n" +
         "       Velmorrick.Sim --balance [--runs N] [--seed S] [--jobs J]\n" +
         "       Velmorrick.Sim --check-content [--content DIR]\n" +
         "       Velmorrick.Sim --floor-catalogue FILE [--content DIR]\n" +
@@ -33,6 +34,7 @@ public sealed record SimOptions
         "  --data-dir DIR  save every run on disk through the game's file layer, in DIR/<character>/<dungeon>/chain-<C>/seed-<S>\n" +
         "  --verify-continue  continue every save in a fresh game; a floor, deck or shop that differs is an error\n" +
         "  --no-invariants skip the check of the run's invariants before every action (to measure without it)\n" +
+        "  --memory        print, before the last line, what the runs allocated (in all and per hero turn) and the collector's counts and pauses\n" +
         "  --balance       play the search bot over every character, dungeon and chain 0, 2, 5, 8, 10 and print the balance report\n" +
         "  --check-content check the content and print its counts instead of playing; exits 1 on an error\n" +
         "  --floor-catalogue FILE  write the catalogue of generated floors that a test compares (" + FloorCatalogue.path + ")";
@@ -74,6 +76,9 @@ public sealed record SimOptions
 
     public bool CheckInvariants { get; init; } = true;
 
+    /// <summary>Print the allocation and the collector's figures of the runs.</summary>
+    public bool ShowMemory { get; init; }
+
     /// <summary>Reads the arguments; a flag that is unknown, repeated, without its value or out of range is an error.</summary>
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
@@ -109,12 +114,19 @@ public sealed record SimOptions
                 case "--balance":
                     options = options with { Balance = true };
                     continue;
+                case "--memory":
+                    options = options with { ShowMemory = true };
+                    continue;
             }
             if (i + 1 >= args.Count)
             {
                 throw new SimOptionsException($"{flag} needs a value");
             }
             var value = args[++i];
+            if (flag is "--content" or "--data-dir" or "--floor-catalogue" && string.IsNullOrWhiteSpace(value))
+            {
+                throw new SimOptionsException($"{flag} needs a {(flag == "--floor-catalogue" ? "file" : "folder")}, not an empty name");
+            }
             options = flag switch
             {
                 "--runs" => options with { Runs = Number(flag, value, 1, 1_000_000), RunsGiven = true },
@@ -143,7 +155,7 @@ public sealed record SimOptions
     }
 
     private static bool IsFlag(string flag) => flag is "--runs" or "--seed" or "--character" or "--dungeon" or "--chain" or "--bot" or "--jobs"
-        or "--gauntlet" or "--content" or "--data-dir" or "--floor-catalogue" or "--check-content" or "--verify-continue" or "--no-invariants" or "--balance";
+        or "--gauntlet" or "--content" or "--data-dir" or "--floor-catalogue" or "--check-content" or "--verify-continue" or "--no-invariants" or "--balance" or "--memory";
 
     private static BotKind BotNamed(string value) => value switch
     {

@@ -244,9 +244,12 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
         {
             label.Visual.alpha = fade;
             label.Visual.scale = new Vector2(scale);
+            // A caption alone on its line is centred on the face by its capitals' ink, which stands above the
+            // middle of its lines (they keep room for descenders); it scales about its box's middle.
+            var inkLevel = face.Y - label.Size.Y / 2 - label.InkDrop * scale;
             if (CaptionBeside)
             {
-                label.Visual.position = new Vector2(Box.X + IconRoom + captionMargin, face.Y - label.Size.Y / 2);
+                label.Visual.position = new Vector2(Box.X + IconRoom + captionMargin, inkLevel);
             }
             else if (stacked)
             {
@@ -256,7 +259,7 @@ public sealed class BouncyButton : IHubButton, IBoundView, IDrawable, IFrameUpda
             }
             else
             {
-                label.Visual.position = new Vector2(Box.X + captionMargin, face.Y - label.Size.Y / 2);
+                label.Visual.position = new Vector2(Box.X + captionMargin, inkLevel);
             }
             label.Draw();
         }

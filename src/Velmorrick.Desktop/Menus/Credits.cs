@@ -13,7 +13,10 @@ public sealed class Credits : MenuScreen
     /// <summary>What the game is built with and the fonts it shows its texts in; names, not translated.</summary>
     public const string toolsLine = ".NET, Raylib-cs, raylib, DejaVu fonts, WenQuanYi Micro Hei";
 
-    private static readonly UiRect panel = new(440, 60, 790, 560);
+    private static readonly UiRect panel = new(440, 24, 790, 600);
+
+    // Where the credits' text begins, under the heading.
+    private const float creditsTop = 98;
 
     private readonly FittedText heading;
 
@@ -24,18 +27,20 @@ public sealed class Credits : MenuScreen
         {
             Text = Strings.StyleH1Outline + menu.Translate(MenuPhrases.credits) + Strings.StyleEnd,
         };
-        credits = new TextView(menu.Context, 22, panel.Width - 60, Palette.white, TextAlign.Center);
+        // The text starts under the heading and keeps a margin above the panel's foot, shrinking a whole
+        // scale where a language or the largest text size would run it past the panel.
+        credits = new FittedText(menu.Context, 22, panel.Width - 60, panel.Y + panel.Height - creditsTop - 10, Palette.white, TextAlign.Center);
         specialThanks = [.. MenuPhrases.thankedProjects.Select(menu.Translate)];
         communities = [.. MenuPhrases.thankedCommunities.Select(menu.Translate)];
         changer = new DifficultyChanger(menu, new Vector2(220, 250), 380);
-        lowerChain = new MenuButton(menu, this, "Lower chain", new UiRect(40, 470, 56, 56), MenuPhrases.previous, changer.DecreaseChainLevel);
-        raiseChain = new MenuButton(menu, this, "Raise chain", new UiRect(344, 470, 56, 56), MenuPhrases.next, changer.IncreaseChainLevel);
+        lowerChain = new MenuButton(menu, this, "Lower chain", new UiRect(40, 560, 56, 56), MenuPhrases.previous, changer.DecreaseChainLevel);
+        raiseChain = new MenuButton(menu, this, "Raise chain", new UiRect(344, 560, 56, 56), MenuPhrases.next, changer.IncreaseChainLevel);
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + (panel.Width - 240) / 2, 636, 240, 58), MenuPhrases.back, GoBack);
         defaultSelection = backButton;
     }
 
     /// <summary>The credits' text, built once.</summary>
-    public readonly TextView credits;
+    public readonly FittedText credits;
 
     /// <summary>The projects thanked, and the communities.</summary>
     public readonly IReadOnlyList<string> specialThanks;
@@ -69,7 +74,7 @@ public sealed class Credits : MenuScreen
         heading.Visual.position = new Vector2(panel.X, panel.Y + 18);
         heading.Draw();
         credits.Visual.alpha = alpha;
-        credits.Visual.position = new Vector2(panel.X + 30, panel.Y + 80);
+        credits.Visual.position = new Vector2(panel.X + 30, creditsTop);
         credits.Draw();
         changer.Draw(alpha);
     }

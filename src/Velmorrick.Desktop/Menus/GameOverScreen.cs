@@ -45,11 +45,13 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         // Nothing is behind it to go back to: the run is over.
         ignoreEsc = true;
         var context = menu.Context;
-        title = Label(32, 48);
+        // The heading's box holds a line of the display cut at scale 3 (54 pixels); the three short lines under
+        // the hero's name each hold a line of the body cut at scale 2 (24), all their boxes took at any text size.
+        title = Label(32, 56);
         character = Label(24, 36);
-        chain = Label(20, 30);
-        dungeon = Label(20, 30);
-        floor = Label(20, 30);
+        chain = Label(20, 27);
+        dungeon = Label(20, 27);
+        floor = Label(20, 27);
         labels = [title, character, chain, dungeon, floor];
         foreach (var label in labels)
         {
@@ -65,6 +67,8 @@ public sealed class GameOverScreen : MenuScreen, IGameOverScreen
         boardBackButton = new MenuButton(menu, this, "Board back", new UiRect(panel.X + 50, tryAgainButton.Box.Y - 8 - 54, panel.Width - 100, 54),
             MenuPhrases.newRun, () => Menu.Game.FadeAndRestartToCharacterSelect(0));
         defaultSelection = boardBackButton;
+        // The two buttons stand one above the other and are drawn at one scale.
+        SharedFit.Of(boardBackButton, tryAgainButton);
         // The five lines share the room between the helmet and the buttons at every text size.
         FittedText Label(float size, float height) => new(context, size, panel.Width - 2 * inset, height, Palette.white, TextAlign.Center);
     }

@@ -57,7 +57,7 @@ public sealed class DesktopHost
     }
 
     public int Run(Func<HostServices, Action, IScene> sceneFactory, IEnumerable<string> fontTexts, ISpriteSource spriteSource,
-        Art.PixelFont? bodyType = null)
+        Art.PixelFont? bodyType = null, Art.PixelFont? displayType = null)
     {
         var started = Stopwatch.StartNew();
         if (!OpenWindow())
@@ -72,7 +72,7 @@ public sealed class DesktopHost
         var input = new InputLayer([new RaylibInputDevice(), scripted]);
         using var audio = AudioOutput.Open(!options.NoAudio, log);
         StartupPhases.Mark("sound device");
-        using var fonts = FontLibrary.Load(FontLocator.ForThisSystem(), fontTexts, log, bodyType);
+        using var fonts = FontLibrary.Load(FontLocator.ForThisSystem(), fontTexts, log, bodyType, displayType);
         StartupPhases.Mark("fonts");
         using var sprites = new SpriteAtlas(spriteSource, log);
         StartupPhases.Mark("art");
@@ -104,6 +104,7 @@ public sealed class DesktopHost
 
         var target = Raylib.LoadRenderTexture(HostServices.virtualWidth, HostServices.virtualHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        using var upscale = new SharpUpscale();
         SceneHost? host = null;
         host = new SceneHost(() => sceneFactory(services, () => host!.RequestReload()));
         StartupPhases.Mark("scene");
@@ -177,15 +178,7 @@ public sealed class DesktopHost
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                var (x, y, width, height) = letterbox.Destination;
-                // Copied without blending: translucent drawing leaves the texture's alpha below 1, which must
-                // not let the black behind show through. Render textures are stored upside down.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, HostServices.virtualWidth, -HostServices.virtualHeight),
-                    new Rectangle(x, y, width, height), Vector2.Zero, 0, Color.White);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
+                upscale.Present(target.Texture, letterbox);
                 if (pendingScreenshots.Count > 0)
                 {
                     Rlgl.DrawRenderBatchActive();

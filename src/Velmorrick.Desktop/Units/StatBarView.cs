@@ -130,6 +130,9 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
         {
             drawnMoves[i].Draw();
         }
+        // Placed as drawn: a change of the player's text size moves the counts with their new size.
+        Place(shieldCount, shownShields.Count, HudLayout.FirstShield);
+        Place(moveCount, shownMoves.Count, HudLayout.FirstMove);
         shieldCount.Draw();
         moveCount.Draw();
     }
@@ -227,12 +230,18 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
         ShowCount(moveCount, shownMoves.Count, HudLayout.FirstMove);
     }
 
-    /// <summary>The count after the row's last icon, level with the icons; nothing once the row is empty.</summary>
+    /// <summary>
+    /// The count after the row's last icon, its digits' ink centred on the icons' middle at every text size (so a
+    /// larger count grows up as much as down, clear of the loot row's caption below); nothing once the row is empty.
+    /// </summary>
     private static void ShowCount(TextView count, int shown, Vector2 first)
     {
         count.Text = shown == 0 ? "" : shown.ToString(CultureInfo.InvariantCulture);
-        count.Visual.position = first + new Vector2((shown - 1) * HudLayout.iconAdvance + countGap, -countFontSize * 0.6f);
+        Place(count, shown, first);
     }
+
+    private static void Place(TextView count, int shown, Vector2 first) =>
+        count.Visual.position = first + new Vector2((shown - 1) * HudLayout.iconAdvance + countGap, -count.Size.Y / 2 - count.InkDrop);
 
     private LifeView AddLife()
     {

@@ -107,6 +107,22 @@ public sealed class TextView : IDrawable, IBoxedText
         }
     }
 
+    /// <summary>
+    /// In virtual pixels at scale one: from the middle of the text's box down to the middle of its capitals' band,
+    /// so a caption centred on something by its box is moved up by this to be centred by its ink.
+    /// </summary>
+    public float InkDrop
+    {
+        get
+        {
+            var l = Layout();
+            return l.InkCentre - l.Height / 2;
+        }
+    }
+
+    /// <summary>The layout drawn now, for checks of where its ink lies.</summary>
+    internal TextLayout Laid => Layout();
+
     /// <summary>The width of the widest line, in virtual pixels at scale one (less than <see cref="Size"/>'s for wrapped text).</summary>
     public float LineWidth => Layout().Width;
 

@@ -53,8 +53,8 @@ public sealed class TransitionView : IDrawable
     public Color coverColor = Palette.dark;
 
     /// <summary>
-    /// The message of a floor start: the dungeon's name in smaller type over the floor's number among the
-    /// dungeon's floors, or the gauntlet level past the last floor.
+    /// The message of a floor start, a banner in the display type: the dungeon's name in smaller type over the
+    /// floor's number among the dungeon's floors, or the gauntlet level past the last floor.
     /// </summary>
     public Tween ShowFloor(Dungeon dungeon, int floorIndex, bool isGameStart)
     {
@@ -67,7 +67,7 @@ public sealed class TransitionView : IDrawable
     {
         var localization = context.Localization;
         builder.Clear();
-        builder.Append("<size=61.8%>").Append(localization.GetText(dungeon.Id)).Append("</size>").Append('\n');
+        builder.Append(Strings.StyleBanner).Append("<size=61.8%>").Append(localization.GetText(dungeon.Id)).Append("</size>").Append('\n');
         var floors = dungeon.FloorCount;
         if (floorIndex < floors)
         {
@@ -80,7 +80,7 @@ public sealed class TransitionView : IDrawable
             localization.SetToken("FLOOR", floorIndex - floors + 1);
             builder.Append(localization.GetText("Main/FloorGauntletMessage"));
         }
-        return builder.ToString();
+        return builder.Append(Strings.StyleEnd).ToString();
     }
 
     /// <summary>

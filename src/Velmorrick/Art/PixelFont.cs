@@ -58,6 +58,35 @@ public sealed class PixelFont
 
     public IReadOnlyCollection<int> Codepoints => glyphs.Keys;
 
+    /// <summary>In pixels of the cut: how tall its capitals stand, from the top of the H's ink to the baseline (0 without an H).</summary>
+    public int CapHeight
+    {
+        get
+        {
+            if (capHeight < 0)
+            {
+                capHeight = 0;
+                if (glyphs.TryGetValue('H', out var h))
+                {
+                    for (var y = 0; y < h.Height && capHeight == 0; y++)
+                    {
+                        for (var x = 0; x < h.Width; x++)
+                        {
+                            if (h.IsInk(x, y))
+                            {
+                                capHeight = Baseline - y;
+                                break;
+                            }
+                        }
+                    }
+                }
+            }
+            return capHeight;
+        }
+    }
+
+    private int capHeight = -1;
+
     /// <summary>
     /// Where the baseline lies below a line's top, as a share of the text size, for lines
     /// <c>1.2 × size</c> tall with the cell centred in them.
@@ -101,6 +130,9 @@ public sealed class PixelFont
 
     /// <summary>The body type shipped beside the program.</summary>
     public static string ShippedBodyPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "body.txt");
+
+    /// <summary>The display type titles are set in, shipped beside the program.</summary>
+    public static string ShippedDisplayPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "display.txt");
 
     public static PixelFont Parse(string text, string nameForErrors) => new PixelFontReader(text, nameForErrors).Read();
 

@@ -197,11 +197,16 @@ public sealed partial class Card
     }
 
     /// <summary>The record stored in the run file.</summary>
-    public SaveData ToSaveData() => new()
+    public SaveData ToSaveData()
     {
-        pieceId = piece.Id,
-        upgrades = upgrades.Select(u => u.ToString()).ToList(),
-    };
+        // Into the record's own list: a card without upgrades, the most of them, adds nothing to it.
+        var data = new SaveData { pieceId = piece.Id };
+        foreach (var upgrade in upgrades)
+        {
+            data.upgrades.Add(upgrade.ToString());
+        }
+        return data;
+    }
 
     public override string ToString() => upgrades.Count == 0 ? piece.Id : $"{piece.Id} [{string.Join(", ", upgrades)}]";
 

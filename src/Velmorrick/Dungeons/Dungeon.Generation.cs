@@ -78,20 +78,22 @@ public sealed partial class Dungeon
         var seed = floor.isGauntlet ? GenerateGauntletFloorSeed(floor.gauntletLevel, random) : dungeonFloorSeeds[index];
         int budget = ManaMultiplierTenths(chainLevel) * seed.mana * 10;
         int mana = seed.mana * 100;
-        List<EnemyType>? kept = null;
+        // Two lists for the five candidates: the kept one and the one being drawn, swapped when the new one is nearer.
+        var kept = new List<EnemyType>(maxFloorEnemies);
+        var set = new List<EnemyType>(maxFloorEnemies);
         int keptCost = 0;
         for (int i = 0; i < floorIterations; i++)
         {
-            var set = GenerateEnemySet(seed, budget, random);
+            GenerateEnemySet(seed, budget, random, set);
             int cost = Cost(set);
-            if (kept == null || Math.Abs(mana - cost) < Math.Abs(mana - keptCost))
+            if (i == 0 || Math.Abs(mana - cost) < Math.Abs(mana - keptCost))
             {
-                kept = set;
+                (kept, set) = (set, kept);
                 keptCost = cost;
             }
         }
         floor.extraMana = (keptCost - budget) / 100f;
-        PlaceEnemies(floor, seed, kept!, random);
+        PlaceEnemies(floor, seed, kept, random);
         return floor;
     }
 
@@ -131,9 +133,10 @@ public sealed partial class Dungeon
     /// full. A member with a herd companion brings it while the halving herd chance allows; otherwise
     /// a pool enemy sharing one of the member's affinities joins, or any pool enemy.
     /// </summary>
-    private List<EnemyType> GenerateEnemySet(FloorSeed seed, int budget, IRandomSource random)
+    private void GenerateEnemySet(FloorSeed seed, int budget, IRandomSource random, List<EnemyType> set)
     {
-        var set = seed.seedEnemies.ToList();
+        set.Clear();
+        set.AddRange(seed.seedEnemies);
         int remaining = budget - Cost(set);
         double herdChance = 1.0;
         while (remaining > 0 && set.Count < maxFloorEnemies)
@@ -147,14 +150,18 @@ public sealed partial class Dungeon
             }
             else
             {
-                var kin = possibleEnemies.Where(type => (type.affinity & member.affinity) != EnemyAffinity.None).ToList();
-                newcomer = (kin.Count > 0 ? kin : possibleEnemies).RandomElement(random);
+                newcomer = KinOrAny(member.affinity, random);
             }
             set.Add(newcomer);
             remaining -= Hundredths(newcomer.manaCost);
         }
-        return set;
     }
+
+    /// <summary>A pool enemy sharing one of <paramref name="affinity"/>'s affinities, or any pool enemy when none does.</summary>
+    private EnemyType KinOrAny(EnemyAffinity affinity, IRandomSource random) =>
+        possibleEnemies.TryRandomMatch(affinity, static (type, kin) => (type.affinity & kin) != EnemyAffinity.None, random, out var found)
+            ? found
+            : possibleEnemies.RandomElement(random);
 
     /// <summary>Scatters the kept set over the top three rows (fewer than 16 enemies) or four; the bottom row stays free.</summary>
     private void PlaceEnemies(DungeonFloor floor, FloorSeed seed, List<EnemyType> enemies, IRandomSource random)

@@ -93,9 +93,10 @@ public sealed partial class Enemy
                 candidates.Add(board[position]);
             }
         }
-        foreach (var rule in Type.MovementRules)
+        var rules = Type.MovementRules;
+        for (int i = 0; i < rules.Count; i++)
         {
-            rule.Narrow(game, this, candidates);
+            rules[i].Narrow(game, this, candidates);
         }
         return candidates.Count == 0 ? null : candidates.RandomElement(game.GameplayRandom);
     }

@@ -36,6 +36,39 @@ public static class RandomExtensions
     }
 
     /// <summary>
+    /// A uniformly chosen element among those that <paramref name="match"/> accepts, with one draw over
+    /// them in list order: the same element and the same draw as choosing from a list of the matches,
+    /// without making that list. False, without a draw, when none matches.
+    /// </summary>
+    public static bool TryRandomMatch<T, TState>(this IReadOnlyList<T> list, TState state, Func<T, TState, bool> match, IRandomSource random, out T chosen)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(match);
+        int matches = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (match(list[i], state))
+            {
+                matches++;
+            }
+        }
+        if (matches == 0)
+        {
+            chosen = default!;
+            return false;
+        }
+        int index = random.RangeExclusive(0, matches);
+        for (int i = 0; ; i++)
+        {
+            if (match(list[i], state) && index-- == 0)
+            {
+                chosen = list[i];
+                return true;
+            }
+        }
+    }
+
+    /// <summary>
     /// Shuffles in place: for i from the last index down to 1, swap element i with an
     /// element j drawn from [0, i). j never equals i, so every element leaves its place
     /// (a two-element list always swaps). Fewer than two elements: no draw.

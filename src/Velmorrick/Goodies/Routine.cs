@@ -9,7 +9,6 @@ namespace Velmorrick.Goodies;
 public sealed class Routine
 {
     internal readonly Scheduler scheduler;
-    internal readonly Stack<IEnumerator> stack = new();
     internal WaitKind waitKind;
     internal long resumeAtMicroseconds;
     internal long yieldFrame = -1;
@@ -20,10 +19,50 @@ public sealed class Routine
     internal bool isStepping;
     internal bool stopRequested;
 
+    // The iterator running now, and below it those it was yielded from, innermost last. Most routines
+    // never nest one, so the list below is taken from the scheduler only when one does, and given back
+    // once the routine holds no iterator.
+    private IEnumerator? top;
+    private List<IEnumerator>? below;
+
     internal Routine(Scheduler scheduler, IEnumerator body)
     {
         this.scheduler = scheduler;
-        stack.Push(body);
+        top = body;
+    }
+
+    /// <summary>The iterator running now; null once every iterator of the routine has been taken off.</summary>
+    internal IEnumerator? Top => top;
+
+    /// <summary>Runs <paramref name="nested"/> as part of the routine, above the iterator that yielded it.</summary>
+    internal void Push(IEnumerator nested)
+    {
+        if (top != null)
+        {
+            (below ??= scheduler.RentIteratorList()).Add(top);
+        }
+        top = nested;
+    }
+
+    /// <summary>Takes the running iterator off and returns it; the one that yielded it runs on.</summary>
+    internal IEnumerator Pop()
+    {
+        var popped = top ?? throw new InvalidOperationException("The routine holds no iterator.");
+        if (below is { Count: > 0 })
+        {
+            top = below[^1];
+            below.RemoveAt(below.Count - 1);
+        }
+        else
+        {
+            top = null;
+            if (below != null)
+            {
+                scheduler.ReturnIteratorList(below);
+                below = null;
+            }
+        }
+        return popped;
     }
 
     /// <summary>True once the routine has run to its end, failed or been stopped.</summary>

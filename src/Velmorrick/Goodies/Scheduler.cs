@@ -54,6 +54,9 @@ public sealed class Scheduler
     internal const long microsecondsPerSecond = 1_000_000;
 
     private readonly List<Routine> routines = new();
+    // Emptied lists of the iterators below a routine's running one, kept for the next routine that nests one.
+    private readonly Stack<List<IEnumerator>> spareIteratorLists = new();
+    private List<Routine>? spareStopping;
     private List<Routine> endOfFrame = new();
     private List<Routine> spareEndOfFrame = new();
     private long nowMicroseconds;
@@ -71,7 +74,21 @@ public sealed class Scheduler
     public bool IsInstant { get; set; }
 
     /// <summary>Routines that have not ended yet.</summary>
-    public int RunningCount => routines.Count(r => !r.IsDone);
+    public int RunningCount
+    {
+        get
+        {
+            int running = 0;
+            foreach (var routine in routines)
+            {
+                if (!routine.IsDone)
+                {
+                    running++;
+                }
+            }
+            return running;
+        }
+    }
 
     public bool IsIdle => RunningCount == 0;
 
@@ -110,7 +127,16 @@ public sealed class Scheduler
     /// <summary>Ends every routine; none of them resumes another on its way out.</summary>
     public void StopAll()
     {
-        var all = routines.Where(r => !r.IsDone).ToList();
+        // A list kept for the next call; one that stops everything again from a finally block makes its own.
+        var all = spareStopping ?? new List<Routine>();
+        spareStopping = null;
+        foreach (var routine in routines)
+        {
+            if (!routine.IsDone)
+            {
+                all.Add(routine);
+            }
+        }
         foreach (var routine in all)
         {
             routine.IsDone = true;
@@ -127,11 +153,21 @@ public sealed class Scheduler
                 DisposeStack(routine);
             }
         }
+        all.Clear();
+        spareStopping = all;
         endOfFrame.Clear();
         if (!isTicking)
         {
             routines.Clear();
         }
+    }
+
+    internal List<IEnumerator> RentIteratorList() => spareIteratorLists.TryPop(out var list) ? list : new List<IEnumerator>();
+
+    internal void ReturnIteratorList(List<IEnumerator> list)
+    {
+        list.Clear();
+        spareIteratorLists.Push(list);
     }
 
     /// <summary>Advances game time by <paramref name="deltaSeconds"/> and resumes what is due.</summary>
@@ -230,7 +266,7 @@ public sealed class Scheduler
         {
             while (true)
             {
-                var top = routine.stack.Peek();
+                var top = routine.Top!;
                 bool moved = top.MoveNext();
                 if (routine.stopRequested)
                 {
@@ -238,9 +274,9 @@ public sealed class Scheduler
                 }
                 if (!moved)
                 {
-                    routine.stack.Pop();
+                    routine.Pop();
                     (top as IDisposable)?.Dispose();
-                    if (routine.stack.Count == 0)
+                    if (routine.Top == null)
                     {
                         ended = true;
                         break;
@@ -324,7 +360,7 @@ public sealed class Scheduler
                 (other.waiters ??= new List<Routine>()).Add(routine);
                 break;
             case IEnumerator nested:
-                routine.stack.Push(nested);
+                routine.Push(nested);
                 return false;
             default:
                 throw new InvalidOperationException($"A routine yielded {yielded.GetType().Name}, which is not a wait.");
@@ -373,9 +409,9 @@ public sealed class Scheduler
 
     private static void DisposeStack(Routine routine)
     {
-        while (routine.stack.Count > 0)
+        while (routine.Top != null)
         {
-            var enumerator = routine.stack.Pop();
+            var enumerator = routine.Pop();
             try
             {
                 (enumerator as IDisposable)?.Dispose();

@@ -20,7 +20,6 @@ public sealed partial class Game
             version = Version,
             randomSeed = RandomSeed,
             playerTypeId = hero.Type.Id,
-            decklist = hero.Decklist.Select(card => card.ToSaveData()).ToList(),
             lives = hero.Lives,
             maxLives = hero.MaxLives,
             gold = hero.Gold,
@@ -35,6 +34,11 @@ public sealed partial class Game
             totalDamageShielded = hero.TotalDamageShielded,
             lifeCost = ShopManager.lifeCost,
         };
+        var decklist = hero.Decklist;
+        for (int i = 0; i < decklist.Count; i++)
+        {
+            record.decklist.Add(decklist[i].ToSaveData());
+        }
         if (gameState == GameState.Shopping)
         {
             record.gold += LootManager.FloorLoot.Count(piece => piece is Gold);

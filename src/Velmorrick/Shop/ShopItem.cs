@@ -18,6 +18,8 @@ public enum CostUnit
 public abstract class ShopItem : Unit
 {
     private readonly Player hero;
+    // One delegate for the four subscriptions: a method group makes a new one at each.
+    private readonly Action evaluateAffordability;
     private bool isFollowingGold;
 
     /// <summary>A ware of <paramref name="shopManager"/>'s shop, for the hero of the running game.</summary>
@@ -26,8 +28,9 @@ public abstract class ShopItem : Unit
     {
         ShopManager = shopManager;
         hero = game.Player ?? throw new InvalidOperationException("A ware can only be made during a run.");
-        hero.GainedGold += EvaluateAffordability;
-        hero.LostGold += EvaluateAffordability;
+        evaluateAffordability = EvaluateAffordability;
+        hero.GainedGold += evaluateAffordability;
+        hero.LostGold += evaluateAffordability;
         isFollowingGold = true;
     }
 
@@ -126,8 +129,8 @@ public abstract class ShopItem : Unit
         {
             return;
         }
-        hero.GainedGold -= EvaluateAffordability;
-        hero.LostGold -= EvaluateAffordability;
+        hero.GainedGold -= evaluateAffordability;
+        hero.LostGold -= evaluateAffordability;
         isFollowingGold = false;
     }
 }

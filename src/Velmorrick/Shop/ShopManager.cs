@@ -93,8 +93,10 @@ public sealed class ShopManager
         {
             var card = eligible[i];
             var tile = Game.Board[itemPositions[i]];
-            var candidates = pool.Where(upgrade => !card.HasUpgrade(upgrade)).ToList();
-            var upgrade = candidates.RandomElement(random);
+            if (!pool.TryRandomMatch(card, static (upgrade, held) => !held.HasUpgrade(upgrade), random, out var upgrade))
+            {
+                throw new InvalidOperationException($"{card} holds every upgrade of the pool.");
+            }
             yield return CachedWaits.Seconds(layoutInterval);
             SpawnUpgradeItem(card, upgrade, tile, random);
         }

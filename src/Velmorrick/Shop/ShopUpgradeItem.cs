@@ -6,6 +6,7 @@ namespace Velmorrick;
 public sealed class UpgradeItem : ShopItem
 {
     private Card? card;
+    private string? id;
 
     public UpgradeItem(ShopManager shopManager)
         : base(shopManager)
@@ -18,12 +19,13 @@ public sealed class UpgradeItem : ShopItem
     public Upgrade Upgrade { get; private set; }
 
     /// <summary>"Upgrade/" and the upgrade's name, such as "Upgrade/Shield": also the phrase name of its title.</summary>
-    public override string Id => "Upgrade/" + Upgrade;
+    public override string Id => id ??= "Upgrade/" + Upgrade;
 
     public void Initialize(int cost, CostUnit unit, Card card, Upgrade upgrade)
     {
         this.card = card ?? throw new ArgumentNullException(nameof(card));
         Upgrade = upgrade;
+        id = null;
         Initialize(cost, unit);
     }
 

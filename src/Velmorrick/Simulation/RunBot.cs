@@ -212,10 +212,16 @@ public sealed class RunBot
         }
         var here = hero.Tile!;
         var offsets = hero.Charges == 1 ? Board.Diagonals : Board.Neighbors;
-        bool strikes = offsets
-            .Select(offset => here.Position + offset)
-            .Any(position => game.Board.IsInbounds(position)
-                && game.Board[position].Unit is Enemy { Type.isObstacle: false, Type.isSplashResistant: false });
+        bool strikes = false;
+        foreach (var offset in offsets)
+        {
+            var position = here.Position + offset;
+            if (game.Board.IsInbounds(position) && game.Board[position].Unit is Enemy { Type.isObstacle: false, Type.isSplashResistant: false })
+            {
+                strikes = true;
+                break;
+            }
+        }
         int stayScore = killScore - dangerScore * Math.Max(0, here.Damage - 1) - NearestEnemyDistance(here.Position);
         return strikes && stayScore > bestScore;
     }
@@ -223,38 +229,99 @@ public sealed class RunBot
     private void Shop(Player hero)
     {
         var goal = game.IsShop || playsGauntlet ? game.Board.FloorExitTile : game.Board.RunExitTile;
-        var moves = Moves(hero).ToList();
-        var purchase = moves
-            .Where(move => move.Tile.Unit is ShopItem { IsAffordable: true })
-            .OrderBy(move => move.Tile.Unit is LifeItem && hero.Lives < hero.MaxLives ? 0 : 1)
-            .FirstOrDefault();
+        var moves = Moves(hero);
+        (Card? Card, Tile? Tile) purchase = (null, null);
         if (kind == BotKind.Search && game.IsShop)
         {
             var wanted = WantedWare(hero);
-            purchase = moves.FirstOrDefault(move => wanted != null && move.Tile.Unit == wanted);
-            if (purchase.Card == null && wanted != null)
+            if (wanted != null)
             {
-                goal = wanted.Tile!;
+                purchase = FirstMoveOnto(moves, wanted);
+                if (purchase.Card == null)
+                {
+                    goal = wanted.Tile!;
+                }
             }
+        }
+        else
+        {
+            purchase = FirstPurchase(hero, moves);
         }
         if (purchase.Card != null)
         {
-            hero.PlayCard(purchase.Card, purchase.Tile);
+            hero.PlayCard(purchase.Card, purchase.Tile!);
             return;
         }
         shopWalk++;
-        // The centre ends the run on the victory floor: the way to the gauntlet goes round it and
-        // through the gate that holds the exit.
-        var walk = moves
-            .Where(move => move.Tile.Unit == null || (move.Tile == goal && move.Tile.Unit is Enemy or ShopItem))
-            .Where(move => game.IsShop || move.Tile != game.Board.RunExitTile || goal == game.Board.RunExitTile)
-            .OrderBy(move => move.Tile.Position.ChebyshevDistanceTo(goal.Position))
-            .ThenBy(move => Math.Abs(move.Tile.Position.X - goal.Position.X))
-            .FirstOrDefault();
+        var walk = Walk(moves, goal);
         if (walk.Card != null)
         {
-            hero.PlayCard(walk.Card, walk.Tile);
+            hero.PlayCard(walk.Card, walk.Tile!);
         }
+    }
+
+    /// <summary>The first move onto an affordable ware, a life first while the hero is hurt.</summary>
+    private static (Card? Card, Tile? Tile) FirstPurchase(Player hero, List<(Card Card, Tile Tile)> moves)
+    {
+        (Card? Card, Tile? Tile) first = (null, null);
+        foreach (var move in moves)
+        {
+            if (move.Tile.Unit is not ShopItem { IsAffordable: true })
+            {
+                continue;
+            }
+            if (move.Tile.Unit is LifeItem && hero.Lives < hero.MaxLives)
+            {
+                return move;
+            }
+            if (first.Card == null)
+            {
+                first = move;
+            }
+        }
+        return first;
+    }
+
+    private static (Card? Card, Tile? Tile) FirstMoveOnto(List<(Card Card, Tile Tile)> moves, Unit ware)
+    {
+        foreach (var move in moves)
+        {
+            if (move.Tile.Unit == ware)
+            {
+                return move;
+            }
+        }
+        return (null, null);
+    }
+
+    /// <summary>
+    /// The first of the moves onto a free tile (or onto the goal when a ware or a gate stands there)
+    /// nearest the goal, then nearest its column. The centre ends the run on the victory floor: the
+    /// way to the gauntlet goes round it and through the gate that holds the exit.
+    /// </summary>
+    private (Card? Card, Tile? Tile) Walk(List<(Card Card, Tile Tile)> moves, Tile goal)
+    {
+        (Card? Card, Tile? Tile) best = (null, null);
+        int bestDistance = int.MaxValue;
+        int bestColumn = int.MaxValue;
+        foreach (var move in moves)
+        {
+            if (!(move.Tile.Unit == null || (move.Tile == goal && move.Tile.Unit is Enemy or ShopItem)))
+            {
+                continue;
+            }
+            if (!(game.IsShop || move.Tile != game.Board.RunExitTile || goal == game.Board.RunExitTile))
+            {
+                continue;
+            }
+            int distance = move.Tile.Position.ChebyshevDistanceTo(goal.Position);
+            int column = Math.Abs(move.Tile.Position.X - goal.Position.X);
+            if (distance < bestDistance || (distance == bestDistance && column < bestColumn))
+            {
+                (best, bestDistance, bestColumn) = (move, distance, column);
+            }
+        }
+        return best;
     }
 
     /// <summary>The ware of the highest value the hero can afford, null when none is worth its price.</summary>
@@ -279,10 +346,12 @@ public sealed class RunBot
 
     private int NearestEnemyDistance(GridVector from)
     {
-        // A plain loop over the manager's list: this runs for every move the greedy bot weighs.
+        // A plain loop by index over the manager's list, without an enumerator: this runs for every move the greedy bot weighs.
         int nearest = 0;
-        foreach (var enemy in game.EnemyManager.Enemies)
+        var enemies = game.EnemyManager.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (!enemy.Type.isObstacle && enemy.Tile is { } tile && tile.Unit == enemy && tile.Position != from)
             {
                 int distance = from.ChebyshevDistanceTo(tile.Position);

@@ -85,9 +85,11 @@ public sealed class RunInvariants
             ReportCardsInTwoPiles(hero);
         }
         bool holdsDecklist = seenCards.Count == hero.Decklist.Count;
-        foreach (var card in hero.Decklist)
+        // By index: a read-only list's enumerator would be garbage on every check.
+        var decklist = hero.Decklist;
+        for (int i = 0; i < decklist.Count; i++)
         {
-            holdsDecklist &= seenCards.Contains(card);
+            holdsDecklist &= seenCards.Contains(decklist[i]);
         }
         if (!holdsDecklist)
         {
@@ -111,9 +113,10 @@ public sealed class RunInvariants
 
     private static bool IsShoppingCard(Player hero, Card card)
     {
-        foreach (var shopping in hero.ShoppingHand)
+        var shoppingHand = hero.ShoppingHand;
+        for (int i = 0; i < shoppingHand.Count; i++)
         {
-            if (ReferenceEquals(shopping, card))
+            if (ReferenceEquals(shoppingHand[i], card))
             {
                 return true;
             }

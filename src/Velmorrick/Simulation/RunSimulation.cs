@@ -193,9 +193,10 @@ public static class RunSimulation
         foreach (var card in hero.Hand)
         {
             digest.Add(card.piece.Id);
-            foreach (var upgrade in card.Upgrades)
+            var upgrades = card.Upgrades;
+            for (int i = 0; i < upgrades.Count; i++)
             {
-                digest.Add((int)upgrade);
+                digest.Add((int)upgrades[i]);
             }
         }
         var board = game.Board;

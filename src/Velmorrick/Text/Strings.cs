@@ -18,9 +18,13 @@ public static partial class Strings
         "日本語",
     };
 
-    // Whether the current language puts spaces between words. Set once at start by the language loader
-    // through ToggleSpacesForLanguage; the whole program reads the same value.
-    private static bool usesSpaces = true;
+    // Whether the language of the program's last loaded table puts spaces between words, set by the language
+    // loader through ToggleSpacesForLanguage. A game answers from its own registry instead, so games in two
+    // languages side by side (the tests run them so) each keep their own spacing.
+    private static bool lastLoadedUsesSpaces = true;
+
+    private static bool UsesSpaces =>
+        CurrentLocalization is { } registry ? !languagesWithoutSpaces.Contains(registry.CurrentLanguage) : lastLoadedUsesSpaces;
 
     // One pair of buffers per thread: the game builds every text on its main thread, so this is the one
     // pair of the program, and tests that build texts side by side never share a buffer.
@@ -58,6 +62,9 @@ public static partial class Strings
 
     public static string StyleGold => "<style=\"Gold\">";
 
+    /// <summary>A banner across the screen, the floor's message between floors: set in the display type at its own size.</summary>
+    public static string StyleBanner => "<style=\"Banner\">";
+
     public static string StyleCredits => "<style=\"Credits\">";
 
     public static string StyleEnd => "</style>";
@@ -82,10 +89,10 @@ public static partial class Strings
     public static StringBuilder NestedStringBuilder => innerBuilder ??= new StringBuilder(256);
 
     /// <summary>" " between an icon and the word after it, or nothing in a language without spaces.</summary>
-    public static string SpaceIfApplicable => usesSpaces ? " " : "";
+    public static string SpaceIfApplicable => UsesSpaces ? " " : "";
 
     /// <summary>" - " between two phrases on one line, or the full-width hyphen "－" in a language without spaces.</summary>
-    public static string AppropriateDash => usesSpaces ? " - " : "\uFF0D";
+    public static string AppropriateDash => UsesSpaces ? " - " : "\uFF0D";
 
     /// <summary>
     /// The registry of the current game, for texts of records that belong to no game (pieces, cards,
@@ -95,7 +102,7 @@ public static partial class Strings
 
     /// <summary>Called by the language loader once a language is current: drops the spaces for the languages written without them.</summary>
     public static void ToggleSpacesForLanguage(string languageName) =>
-        usesSpaces = !languagesWithoutSpaces.Contains(languageName);
+        lastLoadedUsesSpaces = !languagesWithoutSpaces.Contains(languageName);
 
     /// <summary>The phrase "Upgrade/{name}", such as "Upgrade/Shield".</summary>
     public static string UpgradeNamePhrase(Upgrade upgrade) => upgradeNamePhrases[upgrade];

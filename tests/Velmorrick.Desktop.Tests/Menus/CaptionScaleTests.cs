@@ -3,8 +3,8 @@ using Velmorrick.Art;
 namespace Velmorrick.Desktop.Tests;
 
 /// <summary>
-/// Captions keep a readable scale of the pixel type: the buttons of one column or row are drawn at one scale
-/// (a column never mixes scales), and the hand's buttons keep their captions at scale 2 or more at the usual
+/// Captions keep a readable scale of the pixel type: the buttons of one column or row, and the captions of a settings
+/// screen's rows, are drawn at one scale (a column never mixes scales), and the hand's buttons keep their captions at scale 2 or more at the usual
 /// text size in every language, wrapping rather than shrinking. Measured with the game's fonts, without a window.
 /// </summary>
 public sealed class CaptionScaleTests
@@ -43,21 +43,29 @@ public sealed class CaptionScaleTests
         run.Frame();
         var menus = run.Menus();
         var main = menus.MainMenu;
-        var settings = menus.MenuSettings;
         var ingame = menus.Ingame;
-        (string Where, MenuButton[] Buttons)[] groups =
+        static FittedText[] Of(params MenuButton[] buttons) => [.. buttons.Select(button => button.Caption)];
+        var settings = menus.MenuSettings;
+        var display = menus.Display;
+        var access = menus.Accessibility.Screen;
+        (string Where, FittedText[] Captions)[] groups =
         [
-            ("the main menu's column", [main.continueButton, main.newGameButton, main.settingsButton, main.creditsButton, menus.History.Button, main.quitButton]),
-            ("the settings' links", [settings.displayButton, settings.gamepadButton, settings.keysButton]),
-            ("the settings' last row", [settings.backButton, menus.Accessibility.MenuButton]),
-            ("the in-game menu's column", [ingame.resumeButton, ingame.restartButton, ingame.abandonButton, ingame.mainMenuButton]),
-            ("the character choice's last row", [menus.CharacterSelect.backButton, menus.CharacterSelect.chooseButton]),
+            ("the main menu's column", Of(main.continueButton, main.newGameButton, main.settingsButton, main.creditsButton, menus.History.Button, main.quitButton)),
+            ("the settings' buttons", Of(settings.displayButton, settings.gamepadButton, settings.keysButton, settings.backButton, menus.Accessibility.MenuButton)),
+            ("the settings' rows", [settings.masterVolume.Caption, settings.musicVolume.Caption, settings.effectsVolume.Caption,
+                settings.squareNotationLabel.Caption, settings.languageLabel.Caption, settings.googleLabel.Caption]),
+            ("the display settings' rows", [display.resolutionLabel.Caption, display.screenModeLabel.Caption, display.fpsLabel.Caption]),
+            ("the accessibility settings' rows", [access.gameSpeedLabel.Caption, access.uiScaleLabel.Caption, access.highContrastLabel.Caption,
+                access.reduceMotionLabel.Caption, access.pauseOnFocusLossLabel.Caption]),
+            ("the in-game menu's column", Of(ingame.resumeButton, ingame.restartButton, ingame.abandonButton, ingame.mainMenuButton)),
+            ("the character choice's last row", Of(menus.CharacterSelect.backButton, menus.CharacterSelect.chooseButton)),
+            ("the game-over buttons", Of(menus.GameOver.boardBackButton, menus.GameOver.tryAgainButton)),
         ];
 
-        foreach (var (where, buttons) in groups)
+        foreach (var (where, captions) in groups)
         {
-            Assert.All(buttons, button => Assert.Null(button.Caption.Overflow));
-            var scales = buttons.Select(button => (button.Text, Scale: DrawnScale(button.Caption.FittedSize, uiScale))).ToList();
+            Assert.All(captions, caption => Assert.Null(caption.Overflow));
+            var scales = captions.Select(caption => (caption.Text, Scale: DrawnScale(caption.FittedSize, uiScale))).ToList();
             Assert.True(scales.Select(caption => caption.Scale).Distinct().Count() == 1,
                 $"{where} in {language} at {uiScale} %: " + string.Join(", ", scales.Select(caption => $"\"{caption.Text}\" at {caption.Scale}")));
         }

@@ -27,6 +27,18 @@ public sealed class MenuPartsTests
         Assert.EndsWith("</size>", text);
     }
 
+    [Fact]
+    public void TheCreditsFitTheirPanelAtTheirOwnSizeInEnglishAtTheUsualTextSize()
+    {
+        // At the largest text size or in a longer language they may shrink a scale; at 100 % in English they
+        // must not, or every player reads them a scale smaller than the rest of the menus.
+        using var run = HeadlessGame.StartWithFonts("English", 100);
+        run.Frame();
+        var text = run.Menus().Credits.credits;
+        Assert.True(text.Size.Y <= text.MaxHeight, $"the credits take {text.Size.Y} px of {text.MaxHeight}");
+        Assert.Equal(text.FontSize, text.FittedSize);
+    }
+
     private static int CountOf(string text, string part) => (text.Length - text.Replace(part, "", StringComparison.Ordinal).Length) / part.Length;
 
     [Fact]

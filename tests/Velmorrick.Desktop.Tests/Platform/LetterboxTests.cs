@@ -59,3 +59,22 @@ public class LetterboxTests
         Assert.True(float.IsFinite(box.Scale) && box.Scale > 0);
     }
 }
+
+public class SharpUpscaleTests
+{
+    [Theory]
+    // A window the size of the virtual screen, or a whole multiple of it, is drawn unsmoothed.
+    [InlineData(1280, 720, true)]
+    [InlineData(2560, 1440, true)]
+    [InlineData(3840, 2160, true)]
+    [InlineData(2000, 720, true)]
+    // Between whole multiples, and below the virtual screen's size, the edges of its pixels are blended.
+    [InlineData(1600, 900, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1000, 800, false)]
+    [InlineData(1024, 768, false)]
+    public void OnlyAWholeMultipleOfTheVirtualScreenIsDrawnUnsmoothed(int width, int height, bool unsmoothed)
+    {
+        Assert.Equal(unsmoothed, SharpUpscale.IsWholeScale(Letterbox.Fit(1280, 720, width, height).Scale));
+    }
+}

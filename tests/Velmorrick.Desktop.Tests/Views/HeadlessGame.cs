@@ -104,7 +104,8 @@ internal sealed class HeadlessGame : IDisposable
                 store.SetInt(Settings.uiScaleKey, uiScale);
             },
             sprites => FontMetrics.Load(FontLocator.ForThisSystem(), new SpriteAtlas(sprites, new HostLog(new StringWriter())),
-                    Velmorrick.Art.PixelFont.Load(Velmorrick.Art.PixelFont.ShippedBodyPath))
+                    Velmorrick.Art.PixelFont.Load(Velmorrick.Art.PixelFont.ShippedBodyPath),
+                    Velmorrick.Art.PixelFont.Load(Velmorrick.Art.PixelFont.ShippedDisplayPath))
                 ?? throw new InvalidOperationException("No Latin font is installed: the texts cannot be measured as the window draws them."));
     }
 

@@ -20,7 +20,7 @@ public sealed class TransitionViewTests
         var text = run.Views.screenTransitionView.FloorMessage(caves, floorIndex);
 
         var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, floorLine, floors);
-        Assert.Equal("<size=61.8%>" + run.Scene.Context.Translate(caves.Id) + "</size>\n" + expected, text);
+        Assert.Equal(Strings.StyleBanner + "<size=61.8%>" + run.Scene.Context.Translate(caves.Id) + "</size>\n" + expected + Strings.StyleEnd, text);
     }
 
     [Fact]

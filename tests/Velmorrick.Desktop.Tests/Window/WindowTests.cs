@@ -262,10 +262,12 @@ public sealed class WindowTests : IDisposable
 
         var root = GameState.Read(state).Root;
         var fonts = root.GetProperty("fonts").EnumerateArray().Select(f => f.GetString()!).ToArray();
-        // The game's own pixel type first, DejaVu Sans behind it for the signs it lacks, and a CJK face only for CJK.
+        // The game's own pixel type first (its body cut, then its display cut for titles), DejaVu Sans behind it
+        // for the signs it lacks, and a CJK face only for CJK.
         Assert.EndsWith(Path.Combine("fonts", "body.txt"), fonts[0], StringComparison.Ordinal);
+        Assert.EndsWith(Path.Combine("fonts", "display.txt"), fonts[1], StringComparison.Ordinal);
         Assert.Contains(fonts, f => f.EndsWith("DejaVuSans.ttf"));
-        Assert.Equal(cjk, fonts.Skip(1).Any(f => !Path.GetFileName(f).StartsWith("DejaVuSans", StringComparison.Ordinal)));
+        Assert.Equal(cjk, fonts.Skip(2).Any(f => !Path.GetFileName(f).StartsWith("DejaVuSans", StringComparison.Ordinal)));
         // Japanese is drawn on DotGothic16's grid; the smooth CJK face, for the few characters the grid lacks (names
         // of languages in their own scripts), waits until one of them is drawn.
         Assert.Equal(cjk, fonts.Any(f => f.EndsWith("DotGothic16-Regular.ttf", StringComparison.Ordinal)));

@@ -123,6 +123,36 @@ public class RandomTests
         Assert.Throws<ArgumentException>(() => Array.Empty<string>().RandomElement(random));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void ARandomMatchIsTheElementAndTheDrawOfChoosingFromTheListOfMatches(int divisor)
+    {
+        var numbers = Enumerable.Range(1, 20).ToArray();
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            var byList = new CountingRandom(new SeededRandom(seed));
+            var byMatch = new CountingRandom(new SeededRandom(seed));
+
+            int expected = numbers.Where(n => n % divisor == 0).ToList().RandomElement(byList);
+            Assert.True(numbers.TryRandomMatch(divisor, static (n, d) => n % d == 0, byMatch, out int chosen));
+
+            Assert.Equal(expected, chosen);
+            Assert.Equal(byList.IntDraws, byMatch.IntDraws);
+        }
+    }
+
+    [Fact]
+    public void ARandomMatchOfNoElementIsRefusedWithoutADraw()
+    {
+        var random = new CountingRandom();
+        Assert.False(new[] { 1, 3, 5 }.TryRandomMatch(2, static (n, d) => n % d == 0, random, out _));
+        Assert.False(Array.Empty<int>().TryRandomMatch(0, static (_, _) => true, random, out _));
+        Assert.Equal(0, random.Draws);
+    }
+
     [Fact]
     public void ACosmeticElementOfOneElementTakesNoDrawAndOfMoreTakesOne()
     {

@@ -67,9 +67,11 @@ public sealed class ReviewCommandTests : IDisposable
     [InlineData("missing", "cannot read")]
     [InlineData("damaged", "the replay is damaged")]
     [InlineData("foreign", "format 99")]
+    [InlineData("unnamable", "cannot read")]
     public void AFileThatCannotBeReadIsRefusedWithTheReasonAndExitCodeTwo(string kind, string reason)
     {
-        var path = Path.Join(folder, kind + ".json");
+        // A path no file system accepts: a name holding the null character.
+        var path = kind == "unnamable" ? Path.Join(folder, "bad\0name.json") : Path.Join(folder, kind + ".json");
         if (kind == "damaged")
         {
             File.WriteAllText(path, "{ not json");
@@ -90,6 +92,8 @@ public sealed class ReviewCommandTests : IDisposable
     [InlineData("--review")]
     [InlineData("--review", "--content")]
     [InlineData("--review", "a.json", "--runs", "3")]
+    [InlineData("--review", "")]
+    [InlineData("--review", " ", "--content", "content")]
     public void ABadCommandLineIsRefusedWithExitCodeTwo(params string[] args)
     {
         var errors = new StringWriter();

@@ -11,12 +11,13 @@ public class SimCommandLineTests
         var options = SimOptions.Parse(new[]
         {
             "--runs", "7", "--seed", "-3", "--character", "PlayerType/Nomad", "--dungeon", "all", "--chain", "all", "--bot", "search",
-            "--jobs", "3", "--gauntlet", "2", "--content", "here", "--data-dir", "there", "--verify-continue", "--no-invariants",
+            "--jobs", "3", "--gauntlet", "2", "--content", "here", "--data-dir", "there", "--verify-continue", "--no-invariants", "--memory",
         });
 
         Assert.Equal(
-            (7, -3, "PlayerType/Nomad", "all", BotKind.Search, 3, 2, "here", "there", true, false),
-            (options.Runs, options.Seed, options.Character, options.Dungeon, options.Bot, options.Jobs, options.Gauntlet, options.ContentDirectory, options.DataDirectory, options.VerifyContinue, options.CheckInvariants));
+            (7, -3, "PlayerType/Nomad", "all", BotKind.Search, 3, 2, "here", "there", true, false, true),
+            (options.Runs, options.Seed, options.Character, options.Dungeon, options.Bot, options.Jobs, options.Gauntlet, options.ContentDirectory, options.DataDirectory, options.VerifyContinue, options.CheckInvariants, options.ShowMemory));
+        Assert.False(SimOptions.Parse(Array.Empty<string>()).ShowMemory);
         Assert.Equal(Enumerable.Range(0, Game.MaxChainLevel + 1), options.Chains);
         Assert.Equal(new[] { 4 }, SimOptions.Parse(new[] { "--chain", "4" }).Chains);
         Assert.Equal(Environment.ProcessorCount, SimOptions.Parse(new[] { "--jobs", "all" }).Jobs);
@@ -53,6 +54,9 @@ public class SimCommandLineTests
     [InlineData("--chain 11 is out of range: it must lie between 0 and 10", "--chain", "11")]
     [InlineData("--jobs 0 is out of range: it must lie between 1 and 1024", "--jobs", "0")]
     [InlineData("--bot takes greedy, random or search, not \"clever\"", "--bot", "clever")]
+    [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
+    [InlineData("--content needs a folder, not an empty name", "--runs", "2", "--content", " ")]
+    [InlineData("--floor-catalogue needs a file, not an empty name", "--floor-catalogue", "")]
     [InlineData("--balance plays every character, dungeon and its own chains with the search bot; --chain cannot go with it", "--balance", "--chain", "3")]
     public void ABadCommandLineIsRefusedWithItsReason(string message, params string[] args)
     {
@@ -100,6 +104,25 @@ public class SimCommandLineTests
         Assert.Equal(0, code);
         var last = output.TrimEnd().Split('\n')[^1];
         Assert.Matches(@"^runs: 2, wins: [0-2], errors: 0, turns: [1-9][0-9]*, seconds: [0-9]+\.[0-9]{2}, runs/s: [0-9]+\.[0-9], turns/s: [0-9]+$", last);
+    }
+
+    [Fact]
+    public void MemoryPrintsWhatTheRunsAllocatedAndTheCollectorsWorkJustBeforeTheLastLine()
+    {
+        var (code, output, _) = Run("--runs", "2", "--character", "PlayerType/Velmorrick", "--memory");
+
+        Assert.Equal(0, code);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.StartsWith("runs: 2,", lines[^1], StringComparison.Ordinal);
+        var memory = Assert.Single(lines, line => line.StartsWith("memory:", StringComparison.Ordinal));
+        Assert.Equal(lines[^2], memory);
+        var figures = System.Text.RegularExpressions.Regex.Match(
+            memory,
+            @"^memory: allocated [0-9]+\.[0-9] MB, ([0-9]+) B per hero turn, collections gen0 [0-9]+, gen1 [0-9]+, gen2 [0-9]+, paused [0-9]+ ms \([0-9]+\.[0-9] % of [0-9]+\.[0-9]{2} s\), (workstation|server) collector\r?$");
+        Assert.True(figures.Success, memory);
+        // Two whole runs cannot be played without allocating: a zero would mean the figures were never taken.
+        Assert.True(int.Parse(figures.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        Assert.DoesNotContain("memory:", Run("--runs", "1", "--character", "PlayerType/Velmorrick").Output, StringComparison.Ordinal);
     }
 
     [Fact]

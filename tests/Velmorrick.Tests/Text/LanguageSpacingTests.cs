@@ -32,14 +32,27 @@ public sealed class LanguageSpacingTests : IDisposable
     [Fact]
     public void InJapaneseTheUpgradeNameFollowsItsIconDirectlyAndTheRunLineUsesTheFullWidthDash()
     {
-        TextGame.Create();
+        var game = TextGame.Create();
         var card = new Card(TestContent.Rook(), new[] { Upgrade.Shield });
         var run = new RunSaveData { playerTypeId = "PlayerType/TestHero", dungeonId = "Dungeon/Caves", floor = 0, floorCount = 3 };
 
-        Strings.ToggleSpacesForLanguage("日本語");
+        // The game's own language decides, whatever table the program loaded last.
+        Strings.ToggleSpacesForLanguage(LanguageLoader.english);
+        game.Localization!.SetCurrentLanguage("日本語");
 
         Assert.Contains("<sprite=\"upgrades\" name=\"shield\">Shield</style>", card.TooltipText, StringComparison.Ordinal);
         Assert.Equal("Tester in Caves on 1－Chain 0", run.ToString());
+    }
+
+    [Fact]
+    public void AGameInEnglishKeepsItsSpacesWhileAnotherLoadedAJapaneseTable()
+    {
+        var game = TextGame.Create();
+        Strings.ToggleSpacesForLanguage("日本語");
+
+        Assert.Equal(LanguageLoader.english, game.Localization!.CurrentLanguage);
+        Assert.Equal(" ", Strings.SpaceIfApplicable);
+        Assert.Equal(" - ", Strings.AppropriateDash);
     }
 
     [Fact]

@@ -75,6 +75,12 @@ public sealed class FittedText : IBoxedText
     /// <summary>The laid-out size, in virtual pixels at the visual's scale one.</summary>
     public Vector2 Size => Current().Size;
 
+    /// <summary>In virtual pixels at scale one: how far the middle of its capitals lies below the middle of its box (see <see cref="TextView.InkDrop"/>).</summary>
+    public float InkDrop => Current().InkDrop;
+
+    /// <summary>The layout drawn now, for checks of where its ink lies.</summary>
+    internal TextLayout Laid => Current().Laid;
+
     /// <summary>How the laid-out text leaves its box even at the smallest size it may shrink to, or null while it keeps inside.</summary>
     public string? Overflow
     {

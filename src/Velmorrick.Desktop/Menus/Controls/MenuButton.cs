@@ -72,10 +72,23 @@ public sealed class MenuButton : MenuControl
         NineSlice.Draw(Menu.Context.Sprites.Get("ui", "button"), frameBorder, drawn, framePixelScale, FrameTint(alpha));
         caption.Visual.alpha = alpha * (Interactable ? 1 : 0.6f);
         caption.Visual.scale = new Vector2(scale);
-        // Centred on the frame's face, which stands a little above the middle of the box (its side shows under it).
-        caption.Visual.position = new Vector2(box.X + captionInset, box.Y + (box.Height - caption.Size.Y) / 2 - faceRise);
+        caption.Visual.position = CaptionPosition;
         caption.Draw();
         hint?.Draw(new Vector2(box.X + box.Width - ShoulderHint.width / 2 - 8, centre.Y), alpha * scale);
+    }
+
+    /// <summary>
+    /// The caption's top left, in virtual pixels: centred by its capitals' ink on the frame's face, which stands a
+    /// little above the middle of the box (its side shows under it). Centred by its lines' boxes, the room they
+    /// keep for descenders would set it low, the more so the larger the scale.
+    /// </summary>
+    internal Vector2 CaptionPosition
+    {
+        get
+        {
+            var box = Box;
+            return new Vector2(box.X + captionInset, box.Y + (box.Height - caption.Size.Y) / 2 - faceRise - caption.InkDrop);
+        }
     }
 
     public override void Update(float deltaSeconds)

@@ -31,6 +31,9 @@ public sealed class MenuChoice : MenuControl
         forward = new TextView(menu.Context, fontSize, arrowWidth, Palette.gold, TextAlign.Center) { Text = menu.Translate(MenuPhrases.next) };
     }
 
+    /// <summary>The caption left of the value, which a screen may fit together with its other rows'.</summary>
+    public FittedText Caption => caption;
+
     private const float arrowWidth = 36;
 
     /// <summary>The share of the box's width left of the value's area.</summary>

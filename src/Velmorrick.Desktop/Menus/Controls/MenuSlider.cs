@@ -26,6 +26,9 @@ public sealed class MenuSlider : MenuControl
         number = new TextView(menu.Context, fontSize, 48, Palette.white, TextAlign.Right);
     }
 
+    /// <summary>The caption left of the track, which a screen may fit together with its other rows'.</summary>
+    public FittedText Caption => caption;
+
     /// <summary>Called with the new value after every change, whether by the player or by <see cref="Value"/>.</summary>
     public Action<int>? valueChanged;
 

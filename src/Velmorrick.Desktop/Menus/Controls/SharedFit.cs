@@ -27,6 +27,18 @@ public sealed class SharedFit
         return fit;
     }
 
+    /// <summary>Makes <paramref name="captions"/> (the rows of a settings screen) share one size.</summary>
+    public static SharedFit Of(params FittedText[] captions)
+    {
+        ArgumentNullException.ThrowIfNull(captions);
+        var fit = new SharedFit();
+        foreach (var caption in captions)
+        {
+            fit.Add(caption);
+        }
+        return fit;
+    }
+
     public void Add(FittedText text)
     {
         ArgumentNullException.ThrowIfNull(text);

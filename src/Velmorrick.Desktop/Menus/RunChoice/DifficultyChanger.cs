@@ -25,7 +25,9 @@ public sealed class DifficultyChanger
         this.menu = menu ?? throw new ArgumentNullException(nameof(menu));
         characterPivot = new SpriteView(menu.Context.Sprites, "heroes/Velmorrick", 12);
         characterPivot.Visual.position = figureCentre;
-        chainsText = new TextView(menu.Context, 20, width, Palette.white, TextAlign.Center);
+        // The chain's name and what it does keep above the arrows under them, shrinking where a long
+        // description at the largest text size would reach them.
+        chainsText = new FittedText(menu.Context, 20, width, textHeight, Palette.white, TextAlign.Center);
         for (var i = 0; i < Game.MaxChainLevel; i++)
         {
             var angle = MathF.PI * (0.95f - 0.9f * i / (Game.MaxChainLevel - 1));
@@ -38,7 +40,10 @@ public sealed class DifficultyChanger
     }
 
     public readonly List<ChainEffect> chains = [];
-    public readonly TextView chainsText;
+    public readonly FittedText chainsText;
+
+    /// <summary>In virtual pixels: the room under the figure for the chain's name and description.</summary>
+    public const float textHeight = 170;
 
     /// <summary>The figure, turned by a punch at every change of level.</summary>
     public readonly SpriteView characterPivot;

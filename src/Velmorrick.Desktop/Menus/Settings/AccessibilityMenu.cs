@@ -43,8 +43,9 @@ public sealed class AccessibilityMenu
                 Screen.previousMenuScreen = settings;
                 Screen.Show(false);
             });
-        // The two buttons of the row are drawn at one scale.
-        SharedFit.Of(settings.backButton, button);
+        // Every button of the screen is drawn at one scale.
+        settings.Buttons.Add(settings.backButton.Caption);
+        settings.Buttons.Add(button.Caption);
         return button;
     }
 }

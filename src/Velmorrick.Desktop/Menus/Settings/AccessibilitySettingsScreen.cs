@@ -29,6 +29,7 @@ public sealed class AccessibilitySettingsScreen : MenuScreen
         highContrastLabel = new MenuChoice(menu, this, "High contrast", Row(2.5f), AccessibilityPhrases.highContrast, _ => ToggleHighContrast());
         reduceMotionLabel = new MenuChoice(menu, this, "Reduce motion", Row(3.5f), AccessibilityPhrases.reduceMotion, _ => ToggleReduceMotion());
         pauseOnFocusLossLabel = new MenuChoice(menu, this, "Pause on focus loss", Row(4.5f), AccessibilityPhrases.pauseOnFocusLoss, _ => TogglePauseOnFocusLoss());
+        SharedFit.Of(gameSpeedLabel.Caption, uiScaleLabel.Caption, highContrastLabel.Caption, reduceMotionLabel.Caption, pauseOnFocusLossLabel.Caption);
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + (panel.Width - 240) / 2, panel.Y + panel.Height - 76, 240, 58),
             MenuPhrases.back, GoBack);
         defaultSelection = gameSpeedLabel;

@@ -24,6 +24,7 @@ public sealed class DisplaySettingsScreen : MenuScreen
         resolutionLabel = new MenuChoice(menu, this, "Resolution", Row(panel, 0), MenuPhrases.resolution, NextResolution);
         screenModeLabel = new MenuChoice(menu, this, "Screen mode", Row(panel, 1), MenuPhrases.screenMode, NextScreenMode);
         fpsLabel = new MenuChoice(menu, this, "Frame rate", Row(panel, 2), MenuPhrases.frameRate, NextFPSMode);
+        SharedFit.Of(resolutionLabel.Caption, screenModeLabel.Caption, fpsLabel.Caption);
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + (panel.Width - 240) / 2, panel.Y + panel.Height - 76, 240, 58),
             MenuPhrases.back, GoBack);
         defaultSelection = resolutionLabel;

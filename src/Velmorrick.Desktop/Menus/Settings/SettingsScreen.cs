@@ -43,9 +43,14 @@ public sealed class SettingsScreen : MenuScreen
         keysButton = new MenuButton(menu, this, "Keys", new UiRect(panel.X + 60 + 2 * linkWidth, linksY, linkWidth, 56), MenuPhrases.keys);
         backButton = new MenuButton(menu, this, "Back", new UiRect(panel.X + (panel.Width - 240) / 2, panel.Y + panel.Height - 76, 240, 58),
             MenuPhrases.back, GoBack);
-        SharedFit.Of(displayButton, gamepadButton, keysButton);
+        // The rows' captions, and the buttons under them, are each drawn at one scale.
+        SharedFit.Of(masterVolume.Caption, musicVolume.Caption, effectsVolume.Caption, squareNotationLabel.Caption, languageLabel.Caption, googleLabel.Caption);
+        Buttons = SharedFit.Of(displayButton, gamepadButton, keysButton);
         defaultSelection = masterVolume;
     }
+
+    /// <summary>The captions of the buttons under the rows, drawn at one scale; a button added under them joins it.</summary>
+    public SharedFit Buttons { get; }
 
     /// <summary>The screen's panel, in virtual pixels.</summary>
     public UiRect Panel { get; }

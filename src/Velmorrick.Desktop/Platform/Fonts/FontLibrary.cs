@@ -4,7 +4,7 @@ using Velmorrick.Art;
 namespace Velmorrick.Desktop;
 
 /// <summary>
-/// The fonts of the running game: the game's own pixel typeface for every character it draws, then a Latin family (regular, bold, italic, bold italic where the system
+/// The fonts of the running game: the game's own pixel typeface (its body cut, and its display cut for titles) for every character it draws, then a Latin family (regular, bold, italic, bold italic where the system
 /// has them) and a CJK font for the characters the Latin family lacks. Each is read into memory by .NET
 /// and handed to raylib with every character the given texts use (raylib alone would load ASCII only).
 /// The CJK font is found and loaded only when a character first needs it (Japanese chosen, or a language
@@ -32,6 +32,7 @@ public sealed class FontLibrary : IDisposable
     private FontFace? cjkRest;
     private bool cjkTried;
     private PixelFace? pixel;
+    private PixelFace? display;
 
     private FontLibrary(FontFace regular, FontFace? bold, FontFace? italic, FontFace? boldItalic, List<FontFace> owned,
         Func<(FontFace? Face, HashSet<int> Others, Func<FontFace?>? LoadOthers)>? loadCjk = null, HostLog? log = null)
@@ -46,23 +47,39 @@ public sealed class FontLibrary : IDisposable
         cjkTried = loadCjk is null;
     }
 
-    /// <summary>Where the baseline lies below a line's top, as a share of the size (of the pixel face, else the regular face).</summary>
-    public float AscentRatio => pixel?.Font.AscentRatio ?? regular.AscentRatio;
+    /// <summary>Where the baseline lies below a line's top, as a share of the size (of the pixel type, else the regular face).</summary>
+    public float AscentRatio => Types?.AscentRatio ?? regular.AscentRatio;
 
-    /// <summary>The faces in use, the pixel face and the regular face first, for logs and state reports.</summary>
+    /// <summary>The faces in use, the pixel cuts and the regular face first, for logs and state reports.</summary>
     public IReadOnlyList<string> FaceNames =>
-        [.. pixel is null ? [] : (string[])[pixel.Font.Name], .. owned.Count > 0 ? owned.ConvertAll(f => f.Name) : [regular.Name]];
+        [.. pixel is null ? [] : (string[])[pixel.Font.Name], .. display is null ? [] : (string[])[display.Font.Name],
+            .. owned.Count > 0 ? owned.ConvertAll(f => f.Name) : [regular.Name]];
 
-    /// <summary>The game's pixel typeface, when one was given: it draws every character it has.</summary>
+    /// <summary>The game's pixel typeface (body cut), when one was given: it draws every character it has.</summary>
     public PixelFace? Pixel => pixel;
+
+    /// <summary>The cuts of the pixel type and which one sets a character; null without a pixel type.</summary>
+    public PixelTypes? Types { get; private set; }
+
+    /// <summary>The face of the cut that draws a character in a style, or null when the system's faces draw it.</summary>
+    public PixelFace? PixelFor(int codepoint, FontStyle style) =>
+        Types?.For(codepoint, style) is not { } cut ? null : cut == Types.Body ? pixel : display;
 
     public bool UsesBuiltInFont => regular.IsBuiltIn;
 
-    /// <summary>Loads the system's fonts for the characters of <paramref name="texts"/>, behind the pixel type <paramref name="body"/> when given. Needs an open window.</summary>
-    public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log, PixelFont? body = null)
+    /// <summary>
+    /// Loads the system's fonts for the characters of <paramref name="texts"/>, behind the pixel type's body cut
+    /// <paramref name="body"/> and display cut <paramref name="display"/> when given. Needs an open window.
+    /// </summary>
+    public static FontLibrary Load(FontLocator locator, IEnumerable<string> texts, HostLog log, PixelFont? body = null, PixelFont? display = null)
     {
         var library = LoadTrueType(locator, texts, log, body);
-        library.pixel = body is null ? null : PixelFace.Build(body);
+        if (body is not null)
+        {
+            library.Types = new PixelTypes(body, display);
+            library.pixel = PixelFace.Build(body);
+            library.display = display is null ? null : PixelFace.Build(display);
+        }
         return library;
     }
 
@@ -191,7 +208,7 @@ public sealed class FontLibrary : IDisposable
     public FontFace Resolve(int codepoint, FontStyle style, out bool fakeBold)
     {
         fakeBold = false;
-        var face = style switch
+        var face = (style & FontStyle.BoldItalic) switch
         {
             FontStyle.BoldItalic => boldItalic ?? bold ?? italic,
             FontStyle.Bold => bold,
@@ -217,17 +234,25 @@ public sealed class FontLibrary : IDisposable
     }
 
     public float Advance(int codepoint, float size, FontStyle style) =>
-        pixel is not null && pixel.HasGlyph(codepoint)
-            ? pixel.Font.Advance(codepoint, size, (style & FontStyle.Bold) != 0)
+        Types?.For(codepoint, style) is not null
+            ? Types.Advance(codepoint, size, style)
             : Resolve(codepoint, style, out _) is var face ? face.Advance(codepoint, FontFace.DrawnSize(face.PixelSize, size, LineSize(size))) : 0;
 
-    /// <summary>The size a line of text of <paramref name="size"/> is set in (see <see cref="ITextMeasurer.LineSize"/>).</summary>
-    public float LineSize(float size) => pixel?.Font is { } pixelFont ? pixelFont.ScaleFor(size) * pixelFont.Size : size;
+    /// <summary>The size a line of body text of <paramref name="size"/> is set in (see <see cref="ITextMeasurer.LineSize(float)"/>).</summary>
+    public float LineSize(float size) => LineSize(size, FontStyle.Regular);
+
+    /// <summary>The size a line of text of <paramref name="size"/> in <paramref name="style"/> is set in (see <see cref="ITextMeasurer.LineSize(float, FontStyle)"/>).</summary>
+    public float LineSize(float size, FontStyle style) => Types?.LineSize(size, style) ?? size;
+
+    /// <summary>The style a character is really set in (see <see cref="PixelTypes.DrawnStyle"/>).</summary>
+    public FontStyle DrawnStyle(int codepoint, FontStyle style) => Types?.DrawnStyle(codepoint, style) ?? style & ~FontStyle.Display;
 
     public void Dispose()
     {
         pixel?.Dispose();
         pixel = null;
+        display?.Dispose();
+        display = null;
         foreach (var face in owned)
         {
             Raylib.UnloadFont(face.Font);

@@ -16,12 +16,12 @@ public sealed class FontMetrics : ITextMeasurer
     private readonly TrueTypeFile? boldItalic;
     private readonly TrueTypeFile? cjk;
     private readonly SpriteAtlas sprites;
-    private readonly PixelFont? pixel;
+    private readonly PixelTypes? pixel;
     private readonly int cjkPixelSize;
     private readonly TrueTypeFile? cjkRest;
 
     private FontMetrics(TrueTypeFile regular, TrueTypeFile? bold, TrueTypeFile? italic, TrueTypeFile? boldItalic, TrueTypeFile? cjk,
-        SpriteAtlas sprites, PixelFont? pixel, int cjkPixelSize, TrueTypeFile? cjkRest)
+        SpriteAtlas sprites, PixelTypes? pixel, int cjkPixelSize, TrueTypeFile? cjkRest)
     {
         this.cjkRest = cjkRest;
         this.cjkPixelSize = cjkPixelSize;
@@ -34,15 +34,20 @@ public sealed class FontMetrics : ITextMeasurer
         this.sprites = sprites;
     }
 
-    public float LineSize(float size) => pixel is { } pixelFont ? pixelFont.ScaleFor(size) * pixelFont.Size : size;
+    public float LineSize(float size) => LineSize(size, FontStyle.Regular);
+
+    public float LineSize(float size, FontStyle style) => pixel?.LineSize(size, style) ?? size;
+
+    public FontStyle DrawnStyle(int codepoint, FontStyle style) => pixel?.DrawnStyle(codepoint, style) ?? style & ~FontStyle.Display;
 
     public float AscentRatio => pixel?.AscentRatio ?? regular.AscentRatio;
 
     /// <summary>
-    /// The system's fonts as the game finds them, behind the pixel typeface <paramref name="body"/> when given; null
-    /// when the system has no Latin font (the game then draws with raylib's own).
+    /// The system's fonts as the game finds them, behind the pixel typeface's body cut <paramref name="body"/> and
+    /// display cut <paramref name="display"/> when given; null when the system has no Latin font (the game then
+    /// draws with raylib's own).
     /// </summary>
-    public static FontMetrics? Load(FontLocator locator, SpriteAtlas sprites, PixelFont? body = null)
+    public static FontMetrics? Load(FontLocator locator, SpriteAtlas sprites, PixelFont? body = null, PixelFont? display = null)
     {
         ArgumentNullException.ThrowIfNull(locator);
         ArgumentNullException.ThrowIfNull(sprites);
@@ -53,17 +58,20 @@ public sealed class FontMetrics : ITextMeasurer
             return null;
         }
         var cjkFiles = locator.Find(FontScript.Cjk);
-        return new FontMetrics(regular, Read(latin!.Bold), Read(latin.Italic), Read(latin.BoldItalic), Read(cjkFiles?.Regular), sprites, body,
+        return new FontMetrics(regular, Read(latin!.Bold), Read(latin.Italic), Read(latin.BoldItalic), Read(cjkFiles?.Regular), sprites,
+            body is null ? null : new PixelTypes(body, display),
             cjkFiles?.PixelSize ?? 0, Read(cjkFiles?.Fallback?.Regular));
     }
 
+    public float CapHeight(int codepoint, float size, FontStyle style) => pixel?.CapHeight(codepoint, size, style) ?? 0;
+
     public float Advance(int codepoint, float size, FontStyle style)
     {
-        if (pixel is not null && pixel.HasGlyph(codepoint))
+        if (pixel?.For(codepoint, style) is not null)
         {
-            return pixel.Advance(codepoint, size, (style & FontStyle.Bold) != 0);
+            return pixel.Advance(codepoint, size, style);
         }
-        var face = style switch
+        var face = (style & FontStyle.BoldItalic) switch
         {
             FontStyle.BoldItalic => boldItalic ?? bold ?? italic,
             FontStyle.Bold => bold,

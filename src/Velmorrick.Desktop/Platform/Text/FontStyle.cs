@@ -1,6 +1,9 @@
 namespace Velmorrick.Desktop;
 
-/// <summary>Weight and slant of a glyph; each combination may have its own font file.</summary>
+/// <summary>
+/// Weight and slant of a glyph; each combination may have its own font file. <see cref="Display"/> sets a
+/// title in the pixel type's display cut where it has the character (the faces without one ignore it).
+/// </summary>
 [Flags]
 public enum FontStyle
 {
@@ -8,4 +11,5 @@ public enum FontStyle
     Bold = 1,
     Italic = 2,
     BoldItalic = Bold | Italic,
+    Display = 4,
 }

@@ -12,8 +12,23 @@ public interface ITextMeasurer
     /// </summary>
     float LineSize(float size) => size;
 
+    /// <summary>The size a line of text of <paramref name="size"/> in <paramref name="style"/> is set in: a title's cut has a scale of its own.</summary>
+    float LineSize(float size, FontStyle style) => LineSize(size);
+
+    /// <summary>
+    /// The style a character is really set in: <see cref="FontStyle.Display"/> only where the display cut has it
+    /// (a title's CJK characters keep their own faces and sizes).
+    /// </summary>
+    FontStyle DrawnStyle(int codepoint, FontStyle style) => style & ~FontStyle.Display;
+
     /// <summary>Where the baseline lies below the top of a line, as a share of the font size.</summary>
     float AscentRatio { get; }
+
+    /// <summary>
+    /// In pixels: how tall the capitals of the face that draws the character stand above the baseline, where the
+    /// face knows it (the pixel type); 0 where it does not, and a text is then centred by its lines' boxes.
+    /// </summary>
+    float CapHeight(int codepoint, float size, FontStyle style) => 0;
 
     /// <summary>Width over height of an inline sprite, so it can be drawn as tall as the text.</summary>
     float SpriteAspect(string sheet, string name);

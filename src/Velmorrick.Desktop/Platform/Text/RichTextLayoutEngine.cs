@@ -30,7 +30,7 @@ public sealed class RichTextLayoutEngine
     /// <param name="maxWidth">The wrap width in pixels; 0 or less never wraps.</param>
     public TextLayout Layout(string text, float fontSize, float maxWidth, Color color, TextAlign align = TextAlign.Left)
     {
-        var run = new Run(this, fontSize, maxWidth, color, align);
+        var run = new Run(this, fontSize, maxWidth, color, align, displayCut: !HasWideScript(text));
         var i = 0;
         while (i < text.Length)
         {
@@ -67,6 +67,22 @@ public sealed class RichTextLayoutEngine
         return run.Finish();
     }
 
+    /// <summary>
+    /// Whether the text holds characters of a script written without spaces: its titles then keep the body cut, so
+    /// their digits and Latin letters match the weight of the CJK font beside them.
+    /// </summary>
+    private static bool HasWideScript(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (TextBreaks.IsWideScript(rune.Value))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The pen: what the next glyph looks like.</summary>
     private struct Pen
     {
@@ -74,10 +90,12 @@ public sealed class RichTextLayoutEngine
         public Color color;
         public int bold;
         public int italic;
+        public int display;
         public Color? outline;
 
         public readonly FontStyle Style =>
-            (bold > 0 ? FontStyle.Bold : FontStyle.Regular) | (italic > 0 ? FontStyle.Italic : FontStyle.Regular);
+            (bold > 0 ? FontStyle.Bold : FontStyle.Regular) | (italic > 0 ? FontStyle.Italic : FontStyle.Regular)
+            | (display > 0 ? FontStyle.Display : FontStyle.Regular);
     }
 
     private enum ItemKind
@@ -107,6 +125,7 @@ public sealed class RichTextLayoutEngine
         private readonly RichTextLayoutEngine engine;
         private readonly float baseSize;
         private readonly float maxWidth;
+        private readonly bool displayCut;
         private readonly Stack<Pen> styleStack = new();
         private readonly Stack<float> sizeStack = new();
         private readonly Stack<Color> colorStack = new();
@@ -125,12 +144,17 @@ public sealed class RichTextLayoutEngine
         private float lineWidth;
         private float y;
 
+        /// <summary>The band of capitals over the lines laid so far (see <see cref="TextLayout.InkCentre"/>).</summary>
+        private float capTop = float.NaN;
+        private float capBottom = float.NaN;
+
         /// <summary>Index of the item after which the line may break; -1 for none.</summary>
         private int breakAfter = -1;
 
-        public Run(RichTextLayoutEngine engine, float baseSize, float maxWidth, Color color, TextAlign align)
+        public Run(RichTextLayoutEngine engine, float baseSize, float maxWidth, Color color, TextAlign align, bool displayCut)
         {
             this.engine = engine;
+            this.displayCut = displayCut;
             this.baseSize = baseSize;
             this.maxWidth = maxWidth;
             this.align = align;
@@ -160,6 +184,7 @@ public sealed class RichTextLayoutEngine
                     pen.size *= style.SizeScale;
                     pen.bold += style.Bold ? 1 : 0;
                     pen.italic += style.Italic ? 1 : 0;
+                    pen.display += style.Display && displayCut ? 1 : 0;
                     pen.color = style.Color ?? pen.color;
                     pen.outline = style.Outline ?? pen.outline;
                     return true;
@@ -261,7 +286,7 @@ public sealed class RichTextLayoutEngine
                     breakAfter = items.Count - 1;
                 }
             }
-            var style = pen.Style;
+            var style = engine.measurer.DrawnStyle(MeasuredAs(codepoint), pen.Style);
             Add(new Item
             {
                 kind = isSpace ? ItemKind.Space : ItemKind.Glyph,
@@ -319,7 +344,7 @@ public sealed class RichTextLayoutEngine
                     spriteArray[s] = spriteArray[s] with { X = spriteArray[s].X + shift };
                 }
             }
-            return new TextLayout(glyphArray, spriteArray, lines.ToArray(), width, y);
+            return new TextLayout(glyphArray, spriteArray, lines.ToArray(), width, y, capTop, capBottom);
         }
 
         private void MarkBreakBeforeNext()
@@ -393,21 +418,21 @@ public sealed class RichTextLayoutEngine
 
         private void EndLine()
         {
-            var maxSize = 0f;
+            var lineSize = 0f;
             var end = items.Count;
             while (end > 0 && items[end - 1].kind == ItemKind.Space)
             {
                 end--;
             }
+            // Each cut has scales of its own: the line is as tall as its tallest glyph is drawn.
             for (var i = 0; i < items.Count; i++)
             {
-                maxSize = Math.Max(maxSize, items[i].size);
+                lineSize = Math.Max(lineSize, engine.measurer.LineSize(items[i].size, items[i].style));
             }
-            if (maxSize <= 0)
+            if (lineSize <= 0)
             {
-                maxSize = pen.size;
+                lineSize = engine.measurer.LineSize(pen.size, engine.measurer.DrawnStyle(' ', pen.Style));
             }
-            var lineSize = engine.measurer.LineSize(maxSize);
             var height = lineSize * lineSpacing;
             var baseline = y + lineSize * engine.measurer.AscentRatio + (lineSpacing - 1) * lineSize / 2;
             var width = end > 0 ? items[end - 1].x + items[end - 1].width : 0;
@@ -421,6 +446,12 @@ public sealed class RichTextLayoutEngine
                 {
                     case ItemKind.Glyph:
                         glyphs.Add(new LaidGlyph(item.codepoint, item.x, baseline, item.size, item.style, item.color, item.outline));
+                        var capHeight = engine.measurer.CapHeight(item.codepoint, item.size, item.style);
+                        if (capHeight > 0)
+                        {
+                            capTop = float.IsNaN(capTop) ? baseline - capHeight : Math.Min(capTop, baseline - capHeight);
+                            capBottom = float.IsNaN(capBottom) ? baseline : Math.Max(capBottom, baseline);
+                        }
                         break;
                     case ItemKind.Sprite:
                         var top = baseline - item.size * engine.measurer.AscentRatio;

@@ -7,6 +7,7 @@ namespace Velmorrick.Desktop;
 /// Draws text layouts with the game's fonts and sprites, and measures for the layout engine. Characters of
 /// the pixel typeface are drawn by it; for the rest (CJK, rare signs) the TrueType faces stand in.
 /// Their outlines are drawn as the glyph repeated round itself; bold without a bold face is the glyph drawn twice.
+/// Pixel type and inline sprites land on whole pixels at whole scales.
 /// </summary>
 public sealed class RichTextRenderer : ITextMeasurer
 {
@@ -26,9 +27,15 @@ public sealed class RichTextRenderer : ITextMeasurer
 
     public float LineSize(float size) => fonts.LineSize(size);
 
+    public float LineSize(float size, FontStyle style) => fonts.LineSize(size, style);
+
+    public FontStyle DrawnStyle(int codepoint, FontStyle style) => fonts.DrawnStyle(codepoint, style);
+
     public float AscentRatio => fonts.AscentRatio;
 
     public float Advance(int codepoint, float size, FontStyle style) => fonts.Advance(codepoint, size, style);
+
+    public float CapHeight(int codepoint, float size, FontStyle style) => fonts.Types?.CapHeight(codepoint, size, style) ?? 0;
 
     public float SpriteAspect(string sheet, string name)
     {
@@ -43,9 +50,10 @@ public sealed class RichTextRenderer : ITextMeasurer
         for (var i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
-            if (fonts.Pixel is { } pixel && pixel.HasGlyph(g.Codepoint))
+            if (fonts.PixelFor(g.Codepoint, g.Style) is { } pixel)
             {
-                pixel.Draw(g.Codepoint, origin.X + g.X, origin.Y + g.Baseline, g.Size, g.Style, Fade(g.Color, alpha),
+                var pixelStyle = fonts.Types!.Thickens(pixel.Font, g.Style) ? g.Style : g.Style & ~FontStyle.Bold;
+                pixel.Draw(g.Codepoint, origin.X + g.X, origin.Y + g.Baseline, g.Size, pixelStyle, Fade(g.Color, alpha),
                     g.Outline is { } pixelOutline ? Fade(pixelOutline, alpha) : null);
                 continue;
             }
@@ -77,8 +85,15 @@ public sealed class RichTextRenderer : ITextMeasurer
         {
             ref readonly var s = ref laidSprites[i];
             var texture = sprites.Get(s.Sheet, s.Name);
+            // Pixel art in a line of text keeps square pixels as the letters do: drawn at the whole scale nearest
+            // to its box, centred on it, on whole pixels.
+            var scale = MathF.Max(1, MathF.Round(s.Height / Math.Max(1, texture.Height), MidpointRounding.AwayFromZero));
+            var width = texture.Width * scale;
+            var height = texture.Height * scale;
+            var left = MathF.Floor(origin.X + s.X + (s.Width - width) / 2 + 0.5f);
+            var top = MathF.Floor(origin.Y + s.Y + (s.Height - height) / 2 + 0.5f);
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
-                new Rectangle(origin.X + s.X, origin.Y + s.Y, s.Width, s.Height), Vector2.Zero, 0, Fade(s.Tint, alpha));
+                new Rectangle(left, top, width, height), Vector2.Zero, 0, Fade(s.Tint, alpha));
         }
     }
 

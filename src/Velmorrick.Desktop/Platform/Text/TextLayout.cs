@@ -22,14 +22,33 @@ public enum TextAlign
 /// <summary>The result of laying out a rich text: placed glyphs and sprites, ready to draw many times.</summary>
 public sealed class TextLayout
 {
-    public TextLayout(LaidGlyph[] glyphs, LaidSprite[] sprites, LaidLine[] lines, float width, float height)
+    /// <param name="capTop">In pixels from the top: where the capitals of the first line that has glyphs of known cap height stand; NaN for none.</param>
+    /// <param name="capBottom">In pixels from the top: the baseline of the last such line; NaN for none.</param>
+    public TextLayout(LaidGlyph[] glyphs, LaidSprite[] sprites, LaidLine[] lines, float width, float height,
+        float capTop = float.NaN, float capBottom = float.NaN)
     {
         Glyphs = glyphs;
         Sprites = sprites;
         Lines = lines;
         Width = width;
         Height = height;
+        CapTop = capTop;
+        CapBottom = capBottom;
+        InkCentre = float.IsNaN(capTop) || float.IsNaN(capBottom) ? height / 2 : (capTop + capBottom) / 2;
     }
+
+    /// <summary>In pixels from the top: the top of the first line's capitals, NaN when no glyph's cap height is known.</summary>
+    public float CapTop { get; }
+
+    /// <summary>In pixels from the top: the baseline of the last line whose capitals are known, NaN when none is.</summary>
+    public float CapBottom { get; }
+
+    /// <summary>
+    /// In pixels from the top: the middle of the band the capitals stand in, from the first line's cap height to
+    /// the last line's baseline, so a caption can be centred by its ink rather than by its lines' boxes (which
+    /// hold room for descenders below); the box's middle when no glyph's cap height is known.
+    /// </summary>
+    public float InkCentre { get; }
 
     public LaidGlyph[] Glyphs { get; }
 

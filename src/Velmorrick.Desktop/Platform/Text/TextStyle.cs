@@ -13,6 +13,9 @@ public sealed record TextStyle(string Name)
     public float SizeScale { get; init; } = 1;
     public bool Bold { get; init; }
     public bool Italic { get; init; }
+
+    /// <summary>Sets the text in the pixel type's display cut, the larger one drawn for titles.</summary>
+    public bool Display { get; init; }
     public Color? Color { get; init; }
 
     /// <summary>The colour of a one-pixel-per-20-pixels outline round every glyph.</summary>
@@ -37,14 +40,15 @@ public sealed class TextStyleSheet
         }
     }
 
-    /// <summary>Spacer, SmallSpacer, H1, H1-outline, H2, Gold and Credits.</summary>
+    /// <summary>Spacer, SmallSpacer, H1, H1-outline, H2, Banner, Gold and Credits; the headings and the banner are set in the display cut.</summary>
     public static TextStyleSheet Default { get; } = new(
     [
         new TextStyle("Spacer") { Gap = 0.6f },
         new TextStyle("SmallSpacer") { Gap = 0.3f },
-        new TextStyle("H1") { SizeScale = 1.5f, Bold = true },
-        new TextStyle("H1-outline") { SizeScale = 1.5f, Bold = true, Outline = Palette.dark },
-        new TextStyle("H2") { SizeScale = 1.25f, Bold = true },
+        new TextStyle("H1") { SizeScale = 1.5f, Bold = true, Display = true },
+        new TextStyle("H1-outline") { SizeScale = 1.5f, Bold = true, Display = true, Outline = Palette.dark },
+        new TextStyle("H2") { SizeScale = 1.25f, Bold = true, Display = true },
+        new TextStyle("Banner") { Display = true },
         new TextStyle("Gold") { Color = Palette.gold },
         new TextStyle("Credits") { SizeScale = 1.1f, Bold = true, Color = Palette.gold },
     ]);
