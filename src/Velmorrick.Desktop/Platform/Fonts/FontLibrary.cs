@@ -293,7 +293,8 @@ public sealed class FontLibrary : IDisposable
     private static unsafe FontFace? LoadFace(string path, TrueTypeFile file, int[] codepoints, HostLog log, int pixelSize = 0)
     {
         var baked = pixelSize > 0 ? pixelSize : bakedSize;
-        var font = Raylib.LoadFontFromMemory(".ttf", file.Data, baked, codepoints, codepoints.Length);
+        var font = pixelSize > 0 ? LoadSharp(file.Data, baked, codepoints)
+            : Raylib.LoadFontFromMemory(".ttf", file.Data, baked, codepoints, codepoints.Length);
         if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.BaseSize != baked)
         {
             log.Warning($"[FontLibrary.LoadFace] raylib could not load {path}");
@@ -308,31 +309,56 @@ public sealed class FontLibrary : IDisposable
         }
         // Bilinear inside the glyph atlas keeps scaled smooth text smooth; a pixel-grid font keeps its pixels square.
         Raylib.SetTextureFilter(font.Texture, pixelSize > 0 ? TextureFilter.Point : TextureFilter.Bilinear);
-        if (pixelSize > 0)
-        {
-            font.Texture = Sharpened(font.Texture);
-        }
         return new FontFace(path, font, file.AscentRatio, Advances(font), false, pixelSize);
     }
 
     /// <summary>
-    /// A pixel-grid font leaves the rasteriser with soft edges where its grid falls a hair off whole pixels; each
-    /// texel is made ink or bare, so the glyphs are as crisp as the game's own type.
+    /// A pixel-grid font baked as raylib bakes a font from memory, except that each pixel of every glyph is made
+    /// ink or bare before the atlas is packed: the rasteriser leaves soft edges where the font's grid falls a hair
+    /// off whole pixels, and this way the glyphs are as crisp as the game's own type without reading the atlas
+    /// back from the graphics driver (13 ms for a 1024 by 1024 atlas under software OpenGL). A default font
+    /// (no glyphs) when raylib cannot read the font.
     /// </summary>
-    private static unsafe Texture2D Sharpened(Texture2D texture)
+    private static unsafe Font LoadSharp(byte[] data, int size, int[] codepoints)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var texels = (Color*)image.Data;
-        for (var i = 0; i < image.Width * image.Height; i++)
+        // raylib's own padding between the glyphs of an atlas baked from memory.
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
         {
-            texels[i] = new Color((byte)255, (byte)255, (byte)255, texels[i].A >= 128 ? (byte)255 : (byte)0);
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
         }
-        var sharp = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadTexture(texture);
-        Raylib.SetTextureFilter(sharp, TextureFilter.Point);
-        return sharp;
+        if (glyphs == null)
+        {
+            return default;
+        }
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale)
+            {
+                continue;
+            }
+            var ink = (byte*)image.Data;
+            for (var p = 0; p < image.Width * image.Height; p++)
+            {
+                ink[p] = ink[p] >= 128 ? (byte)255 : (byte)0;
+            }
+        }
+        Rectangle* places = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &places, codepoints.Length, size, padding, 0);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Texture = texture,
+            Recs = places,
+            Glyphs = glyphs,
+        };
     }
 
     private static unsafe Dictionary<int, float> Advances(Font font)
