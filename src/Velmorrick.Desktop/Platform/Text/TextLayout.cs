@@ -19,27 +19,81 @@ public enum TextAlign
     Right,
 }
 
-/// <summary>The result of laying out a rich text: placed glyphs and sprites, ready to draw many times.</summary>
+/// <summary>
+/// The result of laying out a rich text: placed glyphs and sprites, ready to draw many times. A layout
+/// made by <see cref="RichTextLayoutEngine.Layout"/> never changes; one that a view keeps for its own
+/// (<see cref="RichTextLayoutEngine.LayoutInto"/>) is laid out again in place, in arrays that only grow,
+/// so a text that changes often (the tooltip) is laid out without allocating once they are big enough.
+/// </summary>
 public sealed class TextLayout
 {
-    public TextLayout(LaidGlyph[] glyphs, LaidSprite[] sprites, LaidLine[] lines, float width, float height)
+    private LaidGlyph[] glyphs = [];
+    private LaidSprite[] sprites = [];
+    private LineSpan[] lines = [];
+    private char[] chars = [];
+
+    public int GlyphCount { get; private set; }
+
+    public int SpriteCount { get; private set; }
+
+    public int LineCount { get; private set; }
+
+    /// <summary>The placed glyphs, for drawing.</summary>
+    public ReadOnlySpan<LaidGlyph> GlyphSpan => glyphs.AsSpan(0, GlyphCount);
+
+    /// <summary>The placed sprites, for drawing.</summary>
+    public ReadOnlySpan<LaidSprite> SpriteSpan => sprites.AsSpan(0, SpriteCount);
+
+    /// <summary>The placed glyphs; a copy when the layout is one a view lays out again in place.</summary>
+    public LaidGlyph[] Glyphs => GlyphCount == glyphs.Length ? glyphs : glyphs[..GlyphCount];
+
+    /// <summary>The placed sprites; a copy when the layout is one a view lays out again in place.</summary>
+    public LaidSprite[] Sprites => SpriteCount == sprites.Length ? sprites : sprites[..SpriteCount];
+
+    /// <summary>The lines with their texts, made when asked (for tests and logs).</summary>
+    public LaidLine[] Lines
     {
-        Glyphs = glyphs;
-        Sprites = sprites;
-        Lines = lines;
+        get
+        {
+            var result = new LaidLine[LineCount];
+            for (var i = 0; i < result.Length; i++)
+            {
+                var line = lines[i];
+                result[i] = new LaidLine(line.Top, line.Height, line.Width, line.Align, new string(chars, line.Start, line.Length));
+            }
+            return result;
+        }
+    }
+
+    /// <summary>In pixels: the wrap width when one was given, else the widest line.</summary>
+    public float Width { get; private set; }
+
+    /// <summary>In pixels, spacers included.</summary>
+    public float Height { get; private set; }
+
+    /// <summary>Where a line's text lies in the layout's characters.</summary>
+    internal readonly record struct LineSpan(float Top, float Height, float Width, TextAlign Align, int Start, int Length);
+
+    /// <summary>Takes the laid-out items; <paramref name="exact"/> sizes the arrays to them, else they grow only when too small.</summary>
+    internal void Fill(List<LaidGlyph> laidGlyphs, List<LaidSprite> laidSprites, List<LineSpan> laidLines, List<char> laidChars,
+        float width, float height, bool exact)
+    {
+        GlyphCount = CopyInto(laidGlyphs, ref glyphs, exact);
+        SpriteCount = CopyInto(laidSprites, ref sprites, exact);
+        LineCount = CopyInto(laidLines, ref lines, exact);
+        CopyInto(laidChars, ref chars, exact);
         Width = width;
         Height = height;
     }
 
-    public LaidGlyph[] Glyphs { get; }
-
-    public LaidSprite[] Sprites { get; }
-
-    public LaidLine[] Lines { get; }
-
-    /// <summary>In pixels: the wrap width when one was given, else the widest line.</summary>
-    public float Width { get; }
-
-    /// <summary>In pixels, spacers included.</summary>
-    public float Height { get; }
+    private static int CopyInto<T>(List<T> source, ref T[] target, bool exact)
+    {
+        var count = source.Count;
+        if (exact ? target.Length != count : target.Length < count)
+        {
+            target = new T[exact ? count : Math.Max(count, target.Length * 2)];
+        }
+        source.CopyTo(target);
+        return count;
+    }
 }
