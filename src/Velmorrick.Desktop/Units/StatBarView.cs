@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Raylib_cs;
@@ -230,7 +229,7 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
     /// <summary>The count after the row's last icon, level with the icons; nothing once the row is empty.</summary>
     private static void ShowCount(TextView count, int shown, Vector2 first)
     {
-        count.Text = shown == 0 ? "" : shown.ToString(CultureInfo.InvariantCulture);
+        count.Text = shown == 0 ? "" : NumberTexts.Of(shown);
         count.Visual.position = first + new Vector2((shown - 1) * HudLayout.iconAdvance + countGap, -countFontSize * 0.6f);
     }
 
