@@ -87,6 +87,7 @@ public sealed partial class HandView : IHandView, IDrawable, IFrameUpdate
         Player.DiscardedSomeCard += OnDiscardedSomeCard;
         Player.ActivatedAction += OnActivatedAction;
         game.SwappingFloor += () => CardViewBeingShown = null;
+        game.StartedFloor += MakeCardTooltips;
         game.LostGame += OnLostGame;
         UpdateGamepadHints();
         input.InputMethodSwapped += UpdateGamepadHints;
@@ -213,6 +214,32 @@ public sealed partial class HandView : IHandView, IDrawable, IFrameUpdate
         view.Element.group = group;
         allCardViews.Add(view);
         return view;
+    }
+
+    /// <summary>
+    /// Makes the tooltips of the hero's cards while the floor opens, so that the first hover of a card in the
+    /// fight finds its text made; a card that changes (an upgrade, a promotion) makes it again at its next hover.
+    /// </summary>
+    private void MakeCardTooltips()
+    {
+        if (Player is null)
+        {
+            return;
+        }
+        MakeTooltips(Player.Deck);
+        MakeTooltips(Player.Hand);
+        MakeTooltips(Player.Discarded);
+    }
+
+    private static void MakeTooltips(List<Card> cards)
+    {
+        foreach (var card in cards)
+        {
+            if (card.IsTooltipDirty)
+            {
+                card.BuildTooltip();
+            }
+        }
     }
 
     private void OnDrewSomeCard(Card card)

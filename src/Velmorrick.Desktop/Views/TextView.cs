@@ -15,6 +15,10 @@ public sealed class TextView : IDrawable, IBoxedText
     // Each try shrinks the size by this factor; fitting runs once per change of text, box or scale.
     private const float shrinkStep = 0.92f;
 
+    // Characters a layout laid out in place has room for from the start: more than the longest tooltip,
+    // so that showing a longer text than before does not grow it in the middle of a fight.
+    private const int inPlaceCapacity = 1024;
+
     private readonly ViewContext context;
     private TextLayout? layout;
     private TextLayout? ownLayout;
@@ -194,7 +198,7 @@ public sealed class TextView : IDrawable, IBoxedText
         {
             return layouts.Get(text, size, MaxWidth, BaseColor, Align);
         }
-        ownLayout ??= new TextLayout();
+        ownLayout ??= new TextLayout(inPlaceCapacity);
         layouts.LayoutInto(ownLayout, text, size, MaxWidth, BaseColor, Align);
         return ownLayout;
     }

@@ -137,13 +137,15 @@ public sealed class RichTextLayoutEngine
         private readonly Stack<float> sizeStack = new();
         private readonly Stack<Color> colorStack = new();
         private readonly Stack<TextAlign> alignStack = new();
-        private readonly List<Item> items = [];
-        private readonly List<Item> carried = [];
-        private readonly List<LaidGlyph> glyphs = [];
-        private readonly List<LaidSprite> sprites = [];
-        private readonly List<TextLayout.LineSpan> lines = [];
-        private readonly List<char> chars = [];
-        private readonly List<(int Glyphs, int Sprites)> lineStarts = [];
+        // Room from the start for more than the longest text the game lays out (a tooltip), so that the
+        // lists do not grow in the middle of a fight.
+        private readonly List<Item> items = new(256);
+        private readonly List<Item> carried = new(256);
+        private readonly List<LaidGlyph> glyphs = new(1024);
+        private readonly List<LaidSprite> sprites = new(64);
+        private readonly List<TextLayout.LineSpan> lines = new(64);
+        private readonly List<char> chars = new(1024);
+        private readonly List<(int Glyphs, int Sprites)> lineStarts = new(64);
         private Pen pen;
         private TextAlign align;
 

@@ -32,6 +32,21 @@ public sealed class TextLayout
     private LineSpan[] lines = [];
     private char[] chars = [];
 
+    /// <summary>An empty layout.</summary>
+    public TextLayout()
+    {
+    }
+
+    /// <summary>An empty layout with room for a text of <paramref name="glyphCapacity"/> characters, for one laid out again in place.</summary>
+    public TextLayout(int glyphCapacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(glyphCapacity);
+        glyphs = new LaidGlyph[glyphCapacity];
+        sprites = new LaidSprite[glyphCapacity / 16];
+        lines = new LineSpan[glyphCapacity / 16];
+        chars = new char[glyphCapacity];
+    }
+
     public int GlyphCount { get; private set; }
 
     public int SpriteCount { get; private set; }
