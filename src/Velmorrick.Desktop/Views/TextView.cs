@@ -64,7 +64,12 @@ public sealed class TextView : IDrawable, IBoxedText
     /// keeping a layout in the shared cache for every text it showed: for a text that changes with every
     /// hover (the tooltip), which then allocates nothing once its layout has grown big enough.
     /// </summary>
-    public bool LaysOutInPlace { get; init; }
+    public bool LaysOutInPlace
+    {
+        get => ownLayout is not null;
+        // Made with the view, so that the first text shown lays out into room already there.
+        init => ownLayout = value ? new TextLayout(inPlaceCapacity) : null;
+    }
 
     /// <summary>
     /// The most the laid-out text may take, in virtual pixels: its widest line up to X, its lines up to Y;
@@ -194,11 +199,10 @@ public sealed class TextView : IDrawable, IBoxedText
 
     private TextLayout LayOut(TextLayoutCache layouts, float size)
     {
-        if (!LaysOutInPlace)
+        if (ownLayout is null)
         {
             return layouts.Get(text, size, MaxWidth, BaseColor, Align);
         }
-        ownLayout ??= new TextLayout(inPlaceCapacity);
         layouts.LayoutInto(ownLayout, text, size, MaxWidth, BaseColor, Align);
         return ownLayout;
     }
