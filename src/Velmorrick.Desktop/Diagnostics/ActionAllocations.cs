@@ -44,6 +44,9 @@ public sealed class ActionAllocations
     private int collectionsAtFrameStart;
     private int turnChanges = -1;
 
+    // The scene whose turns are followed: a reloaded scene counts its turns afresh.
+    private IMarksTurns? turnsSource;
+
     /// <summary>The actions measured and ended, in order.</summary>
     public IReadOnlyList<MeasuredAction> Measured => measured;
 
@@ -85,6 +88,11 @@ public sealed class ActionAllocations
     {
         var now = Now;
         frameCollected = AllocationReading.Collections != collectionsAtFrameStart;
+        if (!ReferenceEquals(turns, turnsSource))
+        {
+            turnsSource = turns;
+            turnChanges = -1;
+        }
         if (turns is not null)
         {
             if (turnChanges >= 0 && turns.TurnChanges != turnChanges && name is not null && !isTurn)

@@ -79,6 +79,22 @@ public sealed class ActionAllocationsTests
     }
 
     [Fact]
+    public void AReloadedScenesTurnsAreCountedAfreshAndCutNothing()
+    {
+        var old = new Turns();
+        old.Change();
+        var actions = new ActionAllocations();
+        actions.BeginFrame();
+        actions.EndFrame(old, settled: true);
+        actions.Begin("reload");
+        actions.BeginFrame();
+        actions.EndFrame(new Turns(), settled: true);
+        actions.Finish();
+
+        Assert.Equal(["reload"], actions.Measured.Select(a => a.Name));
+    }
+
+    [Fact]
     public void WhatTheHostSpendsForTheScriptIsLeftOut()
     {
         var actions = new ActionAllocations();
