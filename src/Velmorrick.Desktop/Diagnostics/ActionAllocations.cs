@@ -134,6 +134,8 @@ public sealed class ActionAllocations
         isTurn = turn;
         start = at;
         excluded = 0;
+        // What was left out earlier in this frame was the last action's, not this one's.
+        frameExcluded = 0;
         frames = 0;
         allocatingFrames = 0;
         collectionsAtStart = AllocationReading.Collections;

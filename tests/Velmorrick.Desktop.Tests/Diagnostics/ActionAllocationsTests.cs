@@ -95,7 +95,7 @@ public sealed class ActionAllocationsTests
     }
 
     [Fact]
-    public void WhatTheHostSpendsForTheScriptIsLeftOut()
+    public void WhatTheHostSpendsForTheScriptIsLeftOutOfTheActionItWasSpentIn()
     {
         var actions = new ActionAllocations();
         using (QuietHeap.Begin())
@@ -105,13 +105,17 @@ public sealed class ActionAllocationsTests
             var before = GC.GetAllocatedBytesForCurrentThread();
             Allocate(8000);
             actions.Exclude(GC.GetAllocatedBytesForCurrentThread() - before);
-            actions.EndFrame(null, settled: true);
+            // The next action begins in the same frame: the dump was not its.
             actions.Begin("next");
+            Allocate(1000);
+            actions.EndFrame(null, settled: true);
             actions.Finish();
         }
 
-        var dumped = actions.Measured[0];
-        Assert.Equal(("dumped", 0L, 0), (dumped.Name, dumped.Bytes, dumped.AllocatingFrames));
-        Assert.Matches(@"^action next: \d+ B over 0 frames, 0 allocating, 0 collections$", actions.Lines().Last());
+        Assert.Equal(("dumped", 0L, 0), (actions.Measured[0].Name, actions.Measured[0].Bytes, actions.Measured[0].Frames));
+        var next = actions.Measured[1];
+        Assert.InRange(next.Bytes, 1000, 1100);
+        Assert.Equal((1, 1), (next.Frames, next.AllocatingFrames));
+        Assert.Matches(@"^action next: \d+ B over 1 frames, 1 allocating, 0 collections$", actions.Lines().Last());
     }
 }
