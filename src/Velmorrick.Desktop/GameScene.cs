@@ -15,7 +15,7 @@ namespace Velmorrick.Desktop;
 /// there are no menus, the default run: the first character in the first dungeon after the tutorial, at chain 0.
 /// </para>
 /// </summary>
-public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposable
+public sealed class GameScene : IScene, ISettlingScene, IReportsState, IMarksTurns, IDisposable
 {
     private readonly HostServices services;
     private readonly GameSceneServices shared;
@@ -40,6 +40,7 @@ public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposab
         var startRequest = shared.IsStartRequestUsed ? null : services.Options.Start;
         shared.IsStartRequestUsed = true;
         Game = CreateGame();
+        Game.ChangedTurn += OnChangedTurn;
         Pace = new ScenePace(services, Game, Context, Input.Actions);
         Views.StateReporters.Add(("pace", new PaceReport(Game, Pace)));
         Readability = new Readability(Context, Views, Game.Settings);
@@ -76,6 +77,12 @@ public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposab
 
     /// <summary>What the last frames allocated, for the state report.</summary>
     public FrameAllocations Allocations { get; } = new();
+
+    /// <summary>How many times the rules' turn changed in this scene (a fight's turn begins with the blight step).</summary>
+    public int TurnChanges { get; private set; }
+
+    /// <summary>The main thread's allocation counter when the turn last changed.</summary>
+    public long AllocatedAtTurnChange { get; private set; }
 
     /// <summary>Seconds of game time since the scene was made.</summary>
     public double Time => Scheduler.Time;
@@ -117,6 +124,12 @@ public sealed class GameScene : IScene, ISettlingScene, IReportsState, IDisposab
         Scheduler.StopAll();
         Context.Tweener.KillAll();
         Context.Dispose();
+    }
+
+    private void OnChangedTurn()
+    {
+        AllocatedAtTurnChange = GC.GetAllocatedBytesForCurrentThread();
+        TurnChanges++;
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ public sealed partial class BoardView
     /// </summary>
     public void TargetsGroupedByDistance(Card card, MoveMarkGroups groups)
     {
+        // The tiles are asked into a list kept for it, rather than through an iterator made at every ask.
         ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(groups);
         if (board is null || player?.Tile is not { } heroTile)
@@ -41,7 +42,8 @@ public sealed partial class BoardView
             return;
         }
         groups.Clear();
-        foreach (var position in piece.PossibleMoves(board, origin))
+        piece.PossibleMoves(board, origin, reachable);
+        foreach (var position in reachable)
         {
             groups.Add(position.ChebyshevDistanceTo(origin), viewsByTile[board[position]]);
         }

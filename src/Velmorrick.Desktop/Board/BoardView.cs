@@ -117,6 +117,12 @@ public sealed partial class BoardView
     /// <summary>The tooltip a tile last sent to the tooltip panel while focused, or null once it was hidden.</summary>
     public string? ShownTooltip { get; set; }
 
+    /// <summary>The tiles a card's piece reaches, asked into this list (every tile of the board fits).</summary>
+    private readonly List<GridVector> reachable = new(ScreenLayout.boardTiles * ScreenLayout.boardTiles);
+
+    /// <summary>Where the tile views build their tooltips (one tile's at a time), kept so that building allocates nothing.</summary>
+    internal System.Text.StringBuilder TooltipBuilder { get; } = new(1024);
+
     /// <summary>How many times a tile was submitted (by a gamepad or the enter key), for the state report.</summary>
     public int SubmitCount { get; set; }
 

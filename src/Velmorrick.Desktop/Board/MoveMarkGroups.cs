@@ -18,19 +18,34 @@ namespace Velmorrick.Desktop;
 public sealed class MoveMarkGroups : IReadOnlyList<IReadOnlyList<TileView>>
 {
     /// <summary>Entry d holds the tiles at distance d; kept, and only cleared, between fills.</summary>
-    private readonly List<List<TileView>> byDistance = [];
+    private readonly List<List<TileView>> byDistance;
 
     /// <summary>The lists of <see cref="byDistance"/> that hold tiles, nearest first.</summary>
-    private readonly List<List<TileView>> groups = [];
+    private readonly List<List<TileView>> groups;
 
     // What the groups were last filled for; filledPiece is null while they stand for nothing.
     private Piece? filledPiece;
     private int filledMoveCount;
     private Board? filledBoard;
     private GridVector filledOrigin;
-    private Unit?[] units = [];
-    private string?[] unitIds = [];
-    private bool[] vulnerable = [];
+    private Unit?[] units;
+    private string?[] unitIds;
+    private bool[] vulnerable;
+
+    /// <summary>Made with room for every distance and tile of the game's board, so that filling never grows it.</summary>
+    public MoveMarkGroups()
+    {
+        const int tiles = ScreenLayout.boardTiles * ScreenLayout.boardTiles;
+        byDistance = new List<List<TileView>>(ScreenLayout.boardTiles);
+        for (var d = 0; d < ScreenLayout.boardTiles; d++)
+        {
+            byDistance.Add(new List<TileView>(tiles));
+        }
+        groups = new List<List<TileView>>(ScreenLayout.boardTiles);
+        units = new Unit?[tiles];
+        unitIds = new string?[tiles];
+        vulnerable = new bool[tiles];
+    }
 
     /// <summary>Groups, one per distance that holds a tile.</summary>
     public int Count => groups.Count;

@@ -3,6 +3,8 @@ namespace Velmorrick.Desktop;
 /// <summary>What the tile view does for the pointer, the selection and the tile's own events.</summary>
 public sealed partial class TileView
 {
+    private string? lastTooltip;
+
     private void OnFocused()
     {
         var tile = Tile;
@@ -254,23 +256,32 @@ public sealed partial class TileView
     /// The tile's tooltip, and during a fight a line for each red mark that shows because of it: the corners
     /// of hits waiting on the tile, and the frames round the tiles its enemy is about to strike.
     /// </summary>
+    /// <remarks>
+    /// Built in the board's buffer: a text the same as the one last made is given again rather than
+    /// made anew, so hovering a tile whose text has not changed allocates nothing.
+    /// </remarks>
     public string TooltipOf(Tile tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
-        var text = tile.GetTooltip();
-        if (tile.Game.State is not (GameState.Fighting or GameState.Losing))
+        var builder = boardView.TooltipBuilder;
+        builder.Clear();
+        Strings.AppendTileTooltip(builder, tile);
+        if (tile.Game.State is GameState.Fighting or GameState.Losing)
         {
-            return text;
+            if (tile.Damage > 0)
+            {
+                builder.Append('\n').Append(context.Translate(telegraphMarksPhrase));
+            }
+            if (tile.Unit is Enemy { AttackTargets.Count: > 0 })
+            {
+                builder.Append('\n').Append(context.Translate(targetFramesPhrase));
+            }
         }
-        if (tile.Damage > 0)
+        if (lastTooltip is null || !builder.Equals(lastTooltip.AsSpan()))
         {
-            text += "\n" + context.Translate(telegraphMarksPhrase);
+            lastTooltip = builder.ToString();
         }
-        if (tile.Unit is Enemy { AttackTargets.Count: > 0 })
-        {
-            text += "\n" + context.Translate(targetFramesPhrase);
-        }
-        return text;
+        return lastTooltip;
     }
 
     private void ShowTooltip(string text)

@@ -102,6 +102,7 @@ public static class GameSceneReport
         writer.WriteNumber("moves", hero.Moves);
         writer.WriteNumber("gold", hero.Gold);
         writer.WriteBoolean("acceptingInput", hero.IsAcceptingInput);
+        writer.WriteNumber("turns", hero.TotalTurns);
         writer.WriteBoolean("trapped", hero.IsTrapped);
         if (hero.Tile is { } tile)
         {

@@ -21,12 +21,13 @@ public enum ScriptVerb
     Dump,
     Reload,
     Quit,
+    Measure,
 }
 
 /// <summary>One line of an input script: at <see cref="Time"/> seconds, do <see cref="Verb"/>.</summary>
 public readonly record struct ScriptEvent(double Time, ScriptVerb Verb, int Code = 0, Vector2 Value = default, string Path = "")
 {
-    public bool IsCommand => Verb is ScriptVerb.Screenshot or ScriptVerb.Dump or ScriptVerb.Reload or ScriptVerb.Quit;
+    public bool IsCommand => Verb is ScriptVerb.Screenshot or ScriptVerb.Dump or ScriptVerb.Reload or ScriptVerb.Quit or ScriptVerb.Measure;
 }
 
 /// <summary>
@@ -34,7 +35,8 @@ public readonly record struct ScriptEvent(double Time, ScriptVerb Verb, int Code
 /// in window units, as a real mouse reports them. The verbs:
 /// move X Y; down|up|click left|right|middle; keydown|keyup|key KEY (raylib key names such as F11, Enter,
 /// LeftAlt); wheel DX DY; paddown|padup BUTTON (raylib gamepad button names); padaxis AXIS VALUE;
-/// screenshot PATH; dump PATH; reload; quit. Click and key press for one frame.
+/// screenshot PATH; dump PATH; reload; quit; measure NAME (what the main thread allocates from this frame
+/// on is counted as the action NAME, see <see cref="ActionAllocations"/>). Click and key press for one frame.
 /// </summary>
 public static class InputScript
 {
@@ -121,6 +123,9 @@ public static class InputScript
             case "screenshot" or "dump":
                 Expect(1, "a file path");
                 return new ScriptEvent(time, verb == "dump" ? ScriptVerb.Dump : ScriptVerb.Screenshot, Path: args[0]);
+            case "measure":
+                Expect(1, "an action's name");
+                return new ScriptEvent(time, ScriptVerb.Measure, Path: args[0]);
             case "reload":
                 Expect(0, "nothing");
                 return new ScriptEvent(time, ScriptVerb.Reload);

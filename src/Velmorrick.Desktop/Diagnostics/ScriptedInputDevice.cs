@@ -10,7 +10,7 @@ namespace Velmorrick.Desktop;
 public sealed class ScriptedInputDevice : IInputDevice
 {
     private readonly IReadOnlyList<ScriptEvent> timed;
-    private readonly ConcurrentQueue<string> typed = new();
+    private readonly ConcurrentQueue<ScriptEvent> typed = new();
     private readonly Queue<ScriptEvent> commands = new();
     private readonly List<ScriptEvent> releaseNextPoll = [];
     private readonly HostLog log;
@@ -32,8 +32,25 @@ public sealed class ScriptedInputDevice : IInputDevice
     /// <summary>True once every timed event has been played.</summary>
     public bool IsFinished => next >= timed.Count;
 
-    /// <summary>Queues a typed command line; safe to call from any thread.</summary>
-    public void Type(string line) => typed.Enqueue(line);
+    /// <summary>
+    /// Reads a typed command line and queues it for the next poll; a bad line is logged and skipped. Safe to call
+    /// from any thread: the line is read on the caller's, so reading it costs the frame loop nothing.
+    /// </summary>
+    public void Type(string line)
+    {
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            return;
+        }
+        try
+        {
+            typed.Enqueue(InputScript.ParseCommand(line, 0));
+        }
+        catch (FormatException e)
+        {
+            log.Warning($"[ScriptedInputDevice.Type] ignored command '{line.Trim()}': {e.Message}");
+        }
+    }
 
     public bool TryTakeCommand(out ScriptEvent command) => commands.TryDequeue(out command);
 
@@ -44,20 +61,9 @@ public sealed class ScriptedInputDevice : IInputDevice
             Play(release);
         }
         releaseNextPoll.Clear();
-        while (typed.TryDequeue(out var line))
+        while (typed.TryDequeue(out var command))
         {
-            if (string.IsNullOrWhiteSpace(line))
-            {
-                continue;
-            }
-            try
-            {
-                Play(InputScript.ParseCommand(line, time));
-            }
-            catch (FormatException e)
-            {
-                log.Warning($"[ScriptedInputDevice.Poll] ignored command '{line.Trim()}': {e.Message}");
-            }
+            Play(command with { Time = time });
         }
         while (next < timed.Count && timed[next].Time <= time)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Velmorrick.Desktop;
@@ -19,8 +18,6 @@ public sealed class CardListView : IBoundView, IDrawable, IFrameUpdate
     // In virtual pixels: where the heading's name begins, and the room kept after it for the count.
     private const float headingTextLeft = 30;
     private const float countRoom = 60;
-
-    private static readonly string[] numbers = [.. Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture))];
 
     private readonly ViewContext context;
     private readonly UiRect area;
@@ -129,7 +126,7 @@ public sealed class CardListView : IBoundView, IDrawable, IFrameUpdate
         headingText.Visual.position = new Vector2(area.X + headingTextLeft, area.Y + (headingHeight - headingText.Size.Y) / 2);
         headingText.Draw();
         var count = ShownCount;
-        countText.Text = count < numbers.Length ? numbers[count] : count.ToString(CultureInfo.InvariantCulture);
+        countText.Text = NumberTexts.Of(count);
         countText.Visual.position = new Vector2(headingText.Visual.position.X + headingText.Size.X + 10, headingText.Visual.position.Y);
         countText.Draw();
         for (var i = 0; i < entries.Count; i++)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Velmorrick.Desktop;
@@ -28,8 +27,6 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
 
     private const float picturePixelScale = 2;
 
-    private static readonly string[] numbers = [.. Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture))];
-
     private readonly ViewContext context;
     private readonly BouncyButton button;
     private readonly SpriteView[] pictures;
@@ -55,7 +52,7 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
         // In the button's top right corner at every text size.
         counterText = new TextView(context, counterFontSize, counterWidth, Palette.dark, TextAlign.Center)
         {
-            Text = numbers[0],
+            Text = NumberTexts.Of(0),
             FitBox = new Vector2(counterWidth, counterHeight),
         };
         counter = counterText.Visual;
@@ -197,7 +194,7 @@ public sealed class ExtraActionButton : IHubButton, IBoundView, IDrawable, IFram
         pictureAlphas[0].To(charges >= 1 ? 1 : 0, tweenTime);
         pictureAlphas[1].To(charges >= 2 ? 1 : 0, tweenTime);
         pictureAlphas[2].To(charges >= 3 ? 1 : 0, tweenTime);
-        counterText.Text = charges >= 0 && charges < numbers.Length ? numbers[charges] : charges.ToString(CultureInfo.InvariantCulture);
+        counterText.Text = NumberTexts.Of(charges);
         counterSquash.To(1, bounceSeconds, Ease.InOutQuadratic, 0, onSquashed);
     }
 }

@@ -13,6 +13,12 @@ public sealed partial class HandView : IHandView, IDrawable, IFrameUpdate
     /// <summary>In seconds: the shoulder hints fade in with the first card and out with the last.</summary>
     public const float shoulderHintFadeSeconds = 0.2f;
 
+    /// <summary>
+    /// Card views made with the hand, before any deal: two hands' worth and more, since a discarded hand
+    /// shrinks away while the next is drawn, so that the first turns of a fight make none.
+    /// </summary>
+    public const int cardViewsMadeAhead = 12;
+
     private readonly ViewContext context;
     private readonly IHandInput input;
     private readonly TemplatePool<CardView> cardViewPool;
@@ -28,6 +34,16 @@ public sealed partial class HandView : IHandView, IDrawable, IFrameUpdate
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         this.input = input ?? throw new ArgumentNullException(nameof(input));
         cardViewPool = new TemplatePool<CardView>(MakeCardView);
+        var ahead = new CardView[cardViewsMadeAhead];
+        for (var i = 0; i < ahead.Length; i++)
+        {
+            ahead[i] = MakeCardView();
+        }
+        // The pool gives back the last pushed first: the first card drawn still gets the first view.
+        for (var i = ahead.Length - 1; i >= 0; i--)
+        {
+            cardViewPool.Push(ahead[i]);
+        }
         gamepadL = new ShoulderHint(context, "LB");
         gamepadR = new ShoulderHint(context, "RB");
         gamepadHints = [gamepadL.Visual, gamepadR.Visual];
@@ -87,6 +103,7 @@ public sealed partial class HandView : IHandView, IDrawable, IFrameUpdate
         Player.DiscardedSomeCard += OnDiscardedSomeCard;
         Player.ActivatedAction += OnActivatedAction;
         game.SwappingFloor += () => CardViewBeingShown = null;
+        game.StartedFloor += PrepareCards;
         game.LostGame += OnLostGame;
         UpdateGamepadHints();
         input.InputMethodSwapped += UpdateGamepadHints;
@@ -213,6 +230,34 @@ public sealed partial class HandView : IHandView, IDrawable, IFrameUpdate
         view.Element.group = group;
         allCardViews.Add(view);
         return view;
+    }
+
+    /// <summary>
+    /// Makes, while the floor opens, what the hero's cards need in the fight: their tooltips, so that the first
+    /// hover of a card finds its text made (a card that changes, by an upgrade or a promotion, makes it again
+    /// at its next hover), and the relays of their events, so that the first deal of a card makes none.
+    /// </summary>
+    private void PrepareCards()
+    {
+        if (Player is null)
+        {
+            return;
+        }
+        Prepare(Player.Deck);
+        Prepare(Player.Hand);
+        Prepare(Player.Discarded);
+    }
+
+    private void Prepare(List<Card> cards)
+    {
+        foreach (var card in cards)
+        {
+            if (card.IsTooltipDirty)
+            {
+                card.BuildTooltip();
+            }
+            RelayFor(card);
+        }
     }
 
     private void OnDrewSomeCard(Card card)

@@ -42,8 +42,8 @@ public sealed class ReachDiagram
             return;
         }
         Piece = piece;
-        var moves = new bool[side * side];
-        var strikes = new bool[side * side];
+        Span<bool> moves = stackalloc bool[side * side];
+        Span<bool> strikes = stackalloc bool[side * side];
         foreach (var move in piece.moves)
         {
             var at = GridVector.Zero;

@@ -46,7 +46,8 @@ public sealed class TooltipView : ITooltipPanel, IDrawable, IFrameUpdate, IRepor
         this.context = context ?? throw new ArgumentNullException(nameof(context));
         this.area = area;
         onFadedOut = () => IsActive = false;
-        tooltip = new TextView(context, fontSize, area.Width - 2 * inset, Palette.white);
+        // Laid out in place: every hover shows another text, and none is kept in the shared cache.
+        tooltip = new TextView(context, fontSize, area.Width - 2 * inset, Palette.white) { LaysOutInPlace = true };
         var room = Room;
         tooltip.FitBox = new Vector2(room.Width - 2 * inset, room.Height - 2 * inset);
         context.Layers.Add(ViewLayer.Tooltip, this);

@@ -117,6 +117,7 @@ public sealed class DesktopHost
         var firstFrameStart = lastFrameStart;
         var pendingScreenshots = new List<string>();
         var settled = new SettledDrawing();
+        var actions = new ActionAllocations();
         // Undrawn frames poll the input themselves; the first call sets its interop up, which allocates once.
         Raylib.PollInputEvents();
 
@@ -124,6 +125,7 @@ public sealed class DesktopHost
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var collectionsBefore = AllocationReading.Collections;
+            actions.BeginFrame();
             var frameStart = frameClock.ElapsedTicks;
             // Timed from frame start to frame start: the first frame has no step, rather than one as long as
             // the start-up before it.
@@ -149,7 +151,12 @@ public sealed class DesktopHost
                         pendingScreenshots.Add(command.Path);
                         break;
                     case ScriptVerb.Dump:
+                        var beforeDump = GC.GetAllocatedBytesForCurrentThread();
                         WriteState(command.Path, host, services, pacing, elapsed, profiler.Frames);
+                        actions.Exclude(GC.GetAllocatedBytesForCurrentThread() - beforeDump);
+                        break;
+                    case ScriptVerb.Measure:
+                        actions.Begin(command.Path);
                         break;
                     case ScriptVerb.Reload:
                         host.RequestReload();
@@ -181,6 +188,7 @@ public sealed class DesktopHost
                 upscale.Present(target.Texture, letterbox);
                 if (pendingScreenshots.Count > 0)
                 {
+                    var beforeShots = GC.GetAllocatedBytesForCurrentThread();
                     Rlgl.DrawRenderBatchActive();
                     foreach (var path in pendingScreenshots)
                     {
@@ -190,6 +198,7 @@ public sealed class DesktopHost
                         }
                     }
                     pendingScreenshots.Clear();
+                    actions.Exclude(GC.GetAllocatedBytesForCurrentThread() - beforeShots);
                 }
                 Raylib.EndDrawing();
             }
@@ -199,6 +208,7 @@ public sealed class DesktopHost
                 Raylib.PollInputEvents();
                 SettledDrawing.WaitOut(frameClock, frameStart, pacing.EffectiveTargetFrameRate, pacing.VSyncInForce, pacing.RefreshRate);
             }
+            actions.EndFrame(host.Current as IMarksTurns, host.IsSettled);
             host.EndFrame();
 
             if (profiler.Frames == 0)
@@ -219,6 +229,11 @@ public sealed class DesktopHost
         if (options.DumpStatePath is { } dumpPath)
         {
             WriteState(dumpPath, host, services, pacing, elapsed, profiler.Frames);
+        }
+        actions.Finish();
+        foreach (var line in actions.Lines())
+        {
+            Console.Out.WriteLine(line);
         }
         if (profiling)
         {

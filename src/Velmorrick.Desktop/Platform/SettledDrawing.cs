@@ -13,8 +13,12 @@ public sealed class SettledDrawing
     /// <summary>In seconds: input or an unsettled scene keeps every frame drawn for this long after.</summary>
     public const double settleSeconds = 0.5;
 
-    /// <summary>A settled scene is drawn every this many frames: 10 a second at 60 Hz, enough for what moves while it waits.</summary>
-    public const int drawEvery = 6;
+    /// <summary>
+    /// A settled scene is drawn every this many frames: 5 a second at 60 Hz, enough for what moves while it
+    /// waits (the look's specks move in whole art pixels, a few steps a second). Under software rendering
+    /// drawing is nearly all a still fight costs: an undrawn frame reads input and sleeps.
+    /// </summary>
+    public const int drawEvery = 12;
 
     private double settledFor;
     private int skipped;

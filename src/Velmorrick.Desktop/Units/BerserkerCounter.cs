@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -54,7 +53,7 @@ public sealed class BerserkerCounter : IBoundView, IShowHide, IDrawable, IReport
         {
             return;
         }
-        count.Text = hero.Charges.ToString(CultureInfo.InvariantCulture);
+        count.Text = NumberTexts.Of(hero.Charges);
         hero.ChangedCharges += OnChangedCharges;
     }
 
@@ -100,7 +99,7 @@ public sealed class BerserkerCounter : IBoundView, IShowHide, IDrawable, IReport
 
     private void OnChangedCharges()
     {
-        count.Text = (hero?.Charges ?? 0).ToString(CultureInfo.InvariantCulture);
+        count.Text = NumberTexts.Of(hero?.Charges ?? 0);
         var v = bump;
         context.Tweener.Kill(v);
         v.scale = Vector2.One;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Raylib_cs;
@@ -162,7 +161,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
         hero.LostGold += OnGoldChanged;
         game.StartingShopping += OnStartingShopping;
         game.FinishedShopping += OnFinishedShopping;
-        goldCount.Text = hero.Gold.ToString(CultureInfo.InvariantCulture);
+        goldCount.Text = NumberTexts.Of(hero.Gold);
         rewardInfo.Bind(views);
     }
 
@@ -317,7 +316,7 @@ public sealed class LootBarView : IBoundView, ILootHandOver, IDrawable, IReports
 
     private void OnGoldChanged()
     {
-        goldCount.Text = (hero?.Gold ?? 0).ToString(CultureInfo.InvariantCulture);
+        goldCount.Text = NumberTexts.Of(hero?.Gold ?? 0);
         // Out and back, twice: a squash of the bag on every change.
         var v = bag.Visual;
         context.Tweener.Kill(v);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Raylib_cs;
@@ -236,7 +235,7 @@ public sealed class StatBarView : IBoundView, IDrawable, IFrameUpdate, IReportsS
     /// </summary>
     private static void ShowCount(TextView count, int shown, Vector2 first)
     {
-        count.Text = shown == 0 ? "" : shown.ToString(CultureInfo.InvariantCulture);
+        count.Text = shown == 0 ? "" : NumberTexts.Of(shown);
         Place(count, shown, first);
     }
 

@@ -59,11 +59,19 @@ public sealed class SpriteView : IDrawable
         (sheet, name) = Split(sprite);
     }
 
+    // The game names a few hundred sprites: each is split once, so a view shown with another sprite
+    // (a card drawn into a pooled view) makes no new strings.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (string Sheet, string Name)> splits = new(StringComparer.Ordinal);
+
     /// <summary>"SHEET/NAME" split at its first slash; a name without one is taken as a sprite of no sheet.</summary>
     public static (string Sheet, string Name) Split(string sprite)
     {
-        var slash = sprite.IndexOf('/', StringComparison.Ordinal);
-        return slash < 0 ? ("", sprite) : (sprite[..slash], sprite[(slash + 1)..]);
+        ArgumentNullException.ThrowIfNull(sprite);
+        return splits.GetOrAdd(sprite, static s =>
+        {
+            var slash = s.IndexOf('/', StringComparison.Ordinal);
+            return slash < 0 ? ("", s) : (s[..slash], s[(slash + 1)..]);
+        });
     }
 
     public void Draw() => DrawAt(Vector2.Zero);

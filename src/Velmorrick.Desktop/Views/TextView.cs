@@ -15,8 +15,13 @@ public sealed class TextView : IDrawable, IBoxedText
     // Each try shrinks the size by this factor; fitting runs once per change of text, box or scale.
     private const float shrinkStep = 0.92f;
 
+    // Characters a layout laid out in place has room for from the start: more than the longest tooltip,
+    // so that showing a longer text than before does not grow it in the middle of a fight.
+    private const int inPlaceCapacity = 1024;
+
     private readonly ViewContext context;
     private TextLayout? layout;
+    private TextLayout? ownLayout;
     private int layoutVersion;
     private string text = "";
     private Vector2 fitBox;
@@ -53,6 +58,18 @@ public sealed class TextView : IDrawable, IBoxedText
     public Color BaseColor { get; }
 
     public TextAlign Align { get; }
+
+    /// <summary>
+    /// The view lays its text out into a layout of its own, again in place at every change, instead of
+    /// keeping a layout in the shared cache for every text it showed: for a text that changes with every
+    /// hover (the tooltip), which then allocates nothing once its layout has grown big enough.
+    /// </summary>
+    public bool LaysOutInPlace
+    {
+        get => ownLayout is not null;
+        // Made with the view, so that the first text shown lays out into room already there.
+        init => ownLayout = value ? new TextLayout(inPlaceCapacity) : null;
+    }
 
     /// <summary>
     /// The most the laid-out text may take, in virtual pixels: its widest line up to X, its lines up to Y;
@@ -169,7 +186,8 @@ public sealed class TextView : IDrawable, IBoxedText
         Rlgl.PopMatrix();
     }
 
-    // The cache keeps every size tried, so a text shown again (a tooltip on the next hover) fits without allocating.
+    // The cache keeps every size tried, so a text shown again fits without allocating; a view that lays
+    // out in place lays each size tried into its own layout.
     private TextLayout Layout()
     {
         var layouts = context.Layouts;
@@ -179,20 +197,30 @@ public sealed class TextView : IDrawable, IBoxedText
         }
         layoutVersion = layouts.ScaleVersion;
         var size = FontSize;
-        layout = layouts.Get(text, size, MaxWidth, BaseColor, Align);
+        layout = LayOut(layouts, size);
         while (!Fits(layout) && size * shrinkStep >= FontSize * FittedText.smallestShare)
         {
             size *= shrinkStep;
-            layout = layouts.Get(text, size, MaxWidth, BaseColor, Align);
+            layout = LayOut(layouts, size);
         }
         if (!Fits(layout))
         {
             // Pixel text changes only at whole scales: the smallest size itself may reach one the steps jumped over.
             size = FontSize * FittedText.smallestShare;
-            layout = layouts.Get(text, size, MaxWidth, BaseColor, Align);
+            layout = LayOut(layouts, size);
         }
         fittedSize = size;
         return layout;
+    }
+
+    private TextLayout LayOut(TextLayoutCache layouts, float size)
+    {
+        if (ownLayout is null)
+        {
+            return layouts.Get(text, size, MaxWidth, BaseColor, Align);
+        }
+        layouts.LayoutInto(ownLayout, text, size, MaxWidth, BaseColor, Align);
+        return ownLayout;
     }
 
     private bool Fits(TextLayout laid) =>

@@ -15,6 +15,8 @@ public sealed class ViewContext : IDisposable
         Sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
         Input = input ?? throw new ArgumentNullException(nameof(input));
         Localization.RebuiltTranslations += OnRebuiltTranslations;
+        // More than a fight runs at once, so that none is made in the middle of one.
+        Tweener.Reserve(values: 256, intervals: 64, sequences: 64);
     }
 
     /// <summary>

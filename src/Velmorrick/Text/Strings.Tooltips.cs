@@ -132,9 +132,22 @@ public static partial class Strings
     public static string BuildTileTooltip(Tile tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
+        var builder = Outer();
+        AppendTileTooltip(builder, tile);
+        return builder.ToString();
+    }
+
+    /// <summary>
+    /// Appends the tile's tooltip, as <see cref="BuildTileTooltip"/> makes it, to <paramref name="builder"/>
+    /// (which must not be this class's own outer buffer): a view that keeps the text it showed can then see
+    /// whether the text changed before it makes a string of it.
+    /// </summary>
+    public static void AppendTileTooltip(StringBuilder builder, Tile tile)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        ArgumentNullException.ThrowIfNull(tile);
         var game = tile.Game;
         var registry = game.Localization;
-        var builder = Outer();
         switch (game.State)
         {
             case GameState.Fighting:
@@ -161,7 +174,6 @@ public static partial class Strings
         {
             builder.Append(tile.Unit.TooltipText);
         }
-        return builder.ToString();
     }
 
     // The hits about to land, then what else the tile has in store: blight that an enemy's death

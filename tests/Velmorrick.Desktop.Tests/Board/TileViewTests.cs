@@ -107,7 +107,7 @@ public sealed class TileViewTests
     }
 
     [Fact]
-    public void ATileWithWaitingHitsNamesItsRedCornersAndASafeTileDoesNot()
+    public void ATileWithWaitingHitsNamesItsRedCornersAndASafeTileDoesNotAndAnUnchangedTextIsGivenAgain()
     {
         using var run = HeadlessGame.StartCaves();
         run.AdvanceToHeroTurn();
@@ -119,9 +119,13 @@ public sealed class TileViewTests
 
         run.PointAt(hit.Position);
         Assert.Equal(hit.GetTooltip() + "\n" + corners, tooltips.Shown);
+        var first = tooltips.Shown;
         run.PointAt(safe.Position);
         Assert.Equal(safe.GetTooltip(), tooltips.Shown);
         Assert.NotEqual(TileView.telegraphMarksPhrase, corners);
+        // Pointed at again unchanged, the tile gives the text it made before rather than a new one.
+        run.PointAt(hit.Position);
+        Assert.Same(first, tooltips.Shown);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class InputScriptTests
             0.5 move 100 200.5   # trailing comment
             1.5 key F11
             2 dump state.json
+            2.2 measure hover-knight
             2.5 padaxis LeftX -0.75
             3 quit
             """);
@@ -26,6 +27,7 @@ public class InputScriptTests
             new ScriptEvent(1.5, ScriptVerb.Click, (int)PointerButton.Right),
             new ScriptEvent(1.5, ScriptVerb.Key, (int)KeyboardKey.F11),
             new ScriptEvent(2, ScriptVerb.Dump, Path: "state.json"),
+            new ScriptEvent(2.2, ScriptVerb.Measure, Path: "hover-knight"),
             new ScriptEvent(2.5, ScriptVerb.PadAxis, (int)GamepadAxis.LeftX, new Vector2(-0.75f, 0)),
             new ScriptEvent(3, ScriptVerb.Quit),
         ], events);
@@ -40,6 +42,7 @@ public class InputScriptTests
     [InlineData("1 fly", "unknown command 'fly'")]
     [InlineData("1 move 1 nan", "'nan' is not a number")]
     [InlineData("1 quit now", "'quit' takes nothing")]
+    [InlineData("1 measure", "'measure' takes an action's name")]
     public void BadScriptLinesNameTheLineAndTheFault(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));

@@ -202,6 +202,27 @@ public class RichTextLayoutTests
         Assert.Equal(3, layout.Glyphs.Length);
     }
 
+    [Theory]
+    [InlineData("<b>one</b> two <color=#EE4266>three</color> four\nfive <sprite=\"ui\" name=\"wide\"> six", 40, TextAlign.Left)]
+    [InlineData("<align=center>a\U0001F600b</align> <i>c d e f g h</i>", 20, TextAlign.Right)]
+    [InlineData("", 0, TextAlign.Left)]
+    public void ALayoutLaidOutAgainInPlaceIsTheLayoutMadeAfresh(string text, float maxWidth, TextAlign align)
+    {
+        var reused = new TextLayout();
+        // A longer text first, so the arrays hold more than this text needs.
+        engine.LayoutInto(reused, "<style=\"H1\">a much longer text than any of these</style> with <sprite=\"upgrades\" name=\"shield\"> "
+            + "<sprite=\"upgrades\" name=\"cantrip\"> icons\nand lines\nand lines", 10, 30, Palette.gold);
+
+        engine.LayoutInto(reused, text, 10, maxWidth, Palette.white, align);
+        var fresh = Lay(text, maxWidth, align);
+
+        Assert.Equal(fresh.Glyphs, reused.Glyphs);
+        Assert.Equal(fresh.Sprites, reused.Sprites);
+        Assert.Equal(fresh.Lines, reused.Lines);
+        Assert.Equal((fresh.Width, fresh.Height), (reused.Width, reused.Height));
+        Assert.Equal(fresh.GlyphCount, reused.GlyphSpan.Length);
+    }
+
     [Fact]
     public void TheCacheReturnsTheSameLayoutForTheSameText()
     {

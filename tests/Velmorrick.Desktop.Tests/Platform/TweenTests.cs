@@ -282,6 +282,26 @@ public class TweenPoolTests
     }
 
     [Fact]
+    public void AReservedTweenerMakesItsTweensFromThePoolsAndTheyRunAsNew()
+    {
+        var reserved = new Tweener();
+        reserved.Reserve(values: 2, intervals: 1, sequences: 1);
+        Assert.Equal(4, reserved.PooledCount);
+
+        var fade = reserved.Fade(visual, 0, 1);
+        var sequence = reserved.Sequence();
+        sequence.Append(reserved.ScaleTo(visual, 2, 1)).AppendInterval(1);
+
+        Assert.Equal(0, reserved.PooledCount);
+        reserved.Update(0.5);
+        Assert.Equal(0.5f, visual.alpha, 3);
+        reserved.Update(2);
+        Assert.Equal((0f, 2f), (visual.alpha, visual.scale.X));
+        Assert.False(fade.IsActive);
+        Assert.Equal(4, reserved.PooledCount);
+    }
+
+    [Fact]
     public void AReusedTweenStartsAsNewWithoutTheEaseDelayLoopsTargetOrHandlersOfItsLastUse()
     {
         var calls = 0;

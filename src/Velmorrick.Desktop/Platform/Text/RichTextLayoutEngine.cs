@@ -1,4 +1,4 @@
-using System.Text;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Velmorrick.Desktop;
@@ -6,7 +6,9 @@ namespace Velmorrick.Desktop;
 /// <summary>
 /// Lays out rich text: the tags of the game's texts, line breaks, word wrap at spaces and zero-width
 /// spaces, and wrap between characters of scripts without spaces. Unknown or broken tags are shown as
-/// text. Layout is separate from drawing, so it runs and is tested without a window.
+/// text. Layout is separate from drawing, so it runs and is tested without a window. The working lists
+/// of a layout are kept from one call to the next, so laying out allocates only the result, and nothing
+/// when laid into a layout kept for reuse (<see cref="LayoutInto"/>).
 /// </summary>
 public sealed class RichTextLayoutEngine
 {
@@ -20,6 +22,9 @@ public sealed class RichTextLayoutEngine
     private readonly ITextMeasurer measurer;
     private readonly TextStyleSheet styles;
 
+    // The working state, taken by a call and given back at its end (a call made meanwhile makes its own).
+    private Run? idleRun;
+
     public RichTextLayoutEngine(ITextMeasurer measurer, TextStyleSheet styles)
     {
         this.measurer = measurer;
@@ -30,7 +35,27 @@ public sealed class RichTextLayoutEngine
     /// <param name="maxWidth">The wrap width in pixels; 0 or less never wraps.</param>
     public TextLayout Layout(string text, float fontSize, float maxWidth, Color color, TextAlign align = TextAlign.Left)
     {
-        var run = new Run(this, fontSize, maxWidth, color, align, displayCut: !HasWideScript(text));
+        var layout = new TextLayout();
+        LayOut(layout, text, fontSize, maxWidth, color, align, exact: true);
+        return layout;
+    }
+
+    /// <summary>
+    /// Lays <paramref name="text"/> out into <paramref name="target"/> in place, as <see cref="Layout"/> would:
+    /// its arrays grow only when too small, so once they are big enough this allocates nothing.
+    /// </summary>
+    public void LayoutInto(TextLayout target, string text, float fontSize, float maxWidth, Color color, TextAlign align = TextAlign.Left)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        LayOut(target, text, fontSize, maxWidth, color, align, exact: false);
+    }
+
+    private void LayOut(TextLayout target, string text, float fontSize, float maxWidth, Color color, TextAlign align, bool exact)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var run = idleRun ?? new Run(this);
+        idleRun = null;
+        run.Begin(fontSize, maxWidth, color, align, displayCut: !HasWideScript(text));
         var i = 0;
         while (i < text.Length)
         {
@@ -64,7 +89,8 @@ public sealed class RichTextLayoutEngine
             }
             run.AddCodepoint(codepoint);
         }
-        return run.Finish();
+        run.Finish(target, exact);
+        idleRun = run;
     }
 
     /// <summary>
@@ -123,18 +149,22 @@ public sealed class RichTextLayoutEngine
     private sealed class Run
     {
         private readonly RichTextLayoutEngine engine;
-        private readonly float baseSize;
-        private readonly float maxWidth;
-        private readonly bool displayCut;
+        private float baseSize;
+        private float maxWidth;
+        private bool displayCut;
         private readonly Stack<Pen> styleStack = new();
         private readonly Stack<float> sizeStack = new();
         private readonly Stack<Color> colorStack = new();
         private readonly Stack<TextAlign> alignStack = new();
-        private readonly List<Item> items = [];
-        private readonly List<LaidGlyph> glyphs = [];
-        private readonly List<LaidSprite> sprites = [];
-        private readonly List<LaidLine> lines = [];
-        private readonly List<(int Glyphs, int Sprites)> lineStarts = [];
+        // Room from the start for more than the longest text the game lays out (a tooltip), so that the
+        // lists do not grow in the middle of a fight.
+        private readonly List<Item> items = new(256);
+        private readonly List<Item> carried = new(256);
+        private readonly List<LaidGlyph> glyphs = new(1024);
+        private readonly List<LaidSprite> sprites = new(64);
+        private readonly List<TextLayout.LineSpan> lines = new(64);
+        private readonly List<char> chars = new(1024);
+        private readonly List<(int Glyphs, int Sprites)> lineStarts = new(64);
         private Pen pen;
         private TextAlign align;
 
@@ -151,14 +181,37 @@ public sealed class RichTextLayoutEngine
         /// <summary>Index of the item after which the line may break; -1 for none.</summary>
         private int breakAfter = -1;
 
-        public Run(RichTextLayoutEngine engine, float baseSize, float maxWidth, Color color, TextAlign align, bool displayCut)
+        public Run(RichTextLayoutEngine engine)
         {
             this.engine = engine;
+        }
+
+        /// <summary>Starts a layout afresh, keeping the lists' room from the last one.</summary>
+        public void Begin(float baseSize, float maxWidth, Color color, TextAlign align, bool displayCut)
+        {
             this.displayCut = displayCut;
+            capTop = float.NaN;
+            capBottom = float.NaN;
             this.baseSize = baseSize;
             this.maxWidth = maxWidth;
             this.align = align;
             pen = new Pen { size = baseSize, color = color };
+            styleStack.Clear();
+            sizeStack.Clear();
+            colorStack.Clear();
+            alignStack.Clear();
+            items.Clear();
+            carried.Clear();
+            glyphs.Clear();
+            sprites.Clear();
+            lines.Clear();
+            chars.Clear();
+            lineStarts.Clear();
+            lineAlign = TextAlign.Left;
+            noBreak = 0;
+            lineWidth = 0;
+            y = 0;
+            breakAfter = -1;
         }
 
         /// <summary>Applies a tag; false when it does not apply (an unknown style), so it shows as text.</summary>
@@ -306,7 +359,7 @@ public sealed class RichTextLayoutEngine
         /// <summary>Ends the line at an explicit break; an empty line keeps the height of the pen.</summary>
         public void NewLine() => EndLine();
 
-        public TextLayout Finish()
+        public void Finish(TextLayout target, bool exact)
         {
             if (items.Count > 0)
             {
@@ -318,8 +371,8 @@ public sealed class RichTextLayoutEngine
                 widest = Math.Max(widest, line.Width);
             }
             var width = maxWidth > 0 ? maxWidth : widest;
-            var glyphArray = glyphs.ToArray();
-            var spriteArray = sprites.ToArray();
+            var glyphArray = CollectionsMarshal.AsSpan(glyphs);
+            var spriteArray = CollectionsMarshal.AsSpan(sprites);
             for (var l = 0; l < lines.Count; l++)
             {
                 var line = lines[l];
@@ -344,7 +397,7 @@ public sealed class RichTextLayoutEngine
                     spriteArray[s] = spriteArray[s] with { X = spriteArray[s].X + shift };
                 }
             }
-            return new TextLayout(glyphArray, spriteArray, lines.ToArray(), width, y, capTop, capBottom);
+            target.Fill(glyphs, sprites, lines, chars, width, y, exact, capTop, capBottom);
         }
 
         private void MarkBreakBeforeNext()
@@ -385,10 +438,14 @@ public sealed class RichTextLayoutEngine
         /// no no-break span holds it together, between its characters. False when the line cannot break.</summary>
         private bool Wrap()
         {
-            List<Item>? carried = null;
-            if (breakAfter >= 0 && breakAfter < items.Count - 1)
+            carried.Clear();
+            var carries = breakAfter >= 0 && breakAfter < items.Count - 1;
+            if (carries)
             {
-                carried = items.GetRange(breakAfter + 1, items.Count - breakAfter - 1);
+                for (var i = breakAfter + 1; i < items.Count; i++)
+                {
+                    carried.Add(items[i]);
+                }
                 items.RemoveRange(breakAfter + 1, items.Count - breakAfter - 1);
             }
             else if (breakAfter < 0 && noBreak > 0)
@@ -396,7 +453,7 @@ public sealed class RichTextLayoutEngine
                 return false;
             }
             EndLine();
-            if (carried is null)
+            if (!carries)
             {
                 return true;
             }
@@ -437,11 +494,20 @@ public sealed class RichTextLayoutEngine
             var baseline = y + lineSize * engine.measurer.AscentRatio + (lineSpacing - 1) * lineSize / 2;
             var width = end > 0 ? items[end - 1].x + items[end - 1].width : 0;
             lineStarts.Add((glyphs.Count, sprites.Count));
-            var text = new StringBuilder();
+            var textStart = chars.Count;
             for (var i = 0; i < end; i++)
             {
                 var item = items[i];
-                text.Append(char.ConvertFromUtf32(item.codepoint));
+                if (item.codepoint > 0xFFFF)
+                {
+                    var scalar = item.codepoint - 0x10000;
+                    chars.Add((char)(0xD800 + (scalar >> 10)));
+                    chars.Add((char)(0xDC00 + (scalar & 0x3FF)));
+                }
+                else
+                {
+                    chars.Add((char)item.codepoint);
+                }
                 switch (item.kind)
                 {
                     case ItemKind.Glyph:
@@ -459,7 +525,7 @@ public sealed class RichTextLayoutEngine
                         break;
                 }
             }
-            lines.Add(new LaidLine(y, height, width, items.Count > 0 ? lineAlign : align, text.ToString()));
+            lines.Add(new TextLayout.LineSpan(y, height, width, items.Count > 0 ? lineAlign : align, textStart, chars.Count - textStart));
             y += height;
             items.Clear();
             lineWidth = 0;

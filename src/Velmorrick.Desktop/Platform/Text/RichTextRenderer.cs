@@ -46,7 +46,7 @@ public sealed class RichTextRenderer : ITextMeasurer
     /// <summary>Draws the layout with its top left at <paramref name="origin"/> (virtual pixels), faded by <paramref name="alpha"/>.</summary>
     public void Draw(TextLayout layout, Vector2 origin, float alpha = 1)
     {
-        var glyphs = layout.Glyphs;
+        var glyphs = layout.GlyphSpan;
         for (var i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
@@ -80,7 +80,7 @@ public sealed class RichTextRenderer : ITextMeasurer
                 Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position + new Vector2(face.PixelSize > 0 ? size / face.PixelSize : MathF.Max(1, size / 24), 0), size, color);
             }
         }
-        var laidSprites = layout.Sprites;
+        var laidSprites = layout.SpriteSpan;
         for (var i = 0; i < laidSprites.Length; i++)
         {
             ref readonly var s = ref laidSprites[i];

@@ -51,104 +51,150 @@ public readonly record struct RichTextTag(RichTextTagKind Kind, string Value = "
         return TryParseInner(inner, out tag);
     }
 
+    // The names and values a tag keeps (style names, sprite sheets and names) are few: each is made once and
+    // kept, so that reading a tag allocates nothing once its words have been seen.
+    private const int internedLimit = 4096;
+    private static readonly HashSet<string> interned = new(StringComparer.Ordinal);
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> internedBySpan =
+        interned.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    private static string Intern(ReadOnlySpan<char> text)
+    {
+        if (text.IsEmpty)
+        {
+            return "";
+        }
+        lock (interned)
+        {
+            if (internedBySpan.TryGetValue(text, out var known))
+            {
+                return known;
+            }
+            var made = text.ToString();
+            if (interned.Count < internedLimit)
+            {
+                interned.Add(made);
+            }
+            return made;
+        }
+    }
+
+    /// <summary>Whether <paramref name="text"/> lowered character by character (invariant culture) is <paramref name="lower"/>.</summary>
+    private static bool Is(ReadOnlySpan<char> text, string lower)
+    {
+        if (text.Length != lower.Length)
+        {
+            return false;
+        }
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.ToLowerInvariant(text[i]) != lower[i])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private static bool TryParseInner(ReadOnlySpan<char> inner, out RichTextTag tag)
     {
         tag = default;
         if (inner.Length > 0 && inner[0] == '/')
         {
-            RichTextTagKind? closing = inner[1..].ToString().ToLowerInvariant() switch
-            {
-                "style" => RichTextTagKind.StyleEnd,
-                "size" => RichTextTagKind.SizeEnd,
-                "align" => RichTextTagKind.AlignEnd,
-                "i" => RichTextTagKind.ItalicEnd,
-                "b" => RichTextTagKind.BoldEnd,
-                "nobr" => RichTextTagKind.NoBreakEnd,
-                "color" => RichTextTagKind.ColorEnd,
-                _ => null,
-            };
+            var word = inner[1..];
+            RichTextTagKind? closing =
+                Is(word, "style") ? RichTextTagKind.StyleEnd
+                : Is(word, "size") ? RichTextTagKind.SizeEnd
+                : Is(word, "align") ? RichTextTagKind.AlignEnd
+                : Is(word, "i") ? RichTextTagKind.ItalicEnd
+                : Is(word, "b") ? RichTextTagKind.BoldEnd
+                : Is(word, "nobr") ? RichTextTagKind.NoBreakEnd
+                : Is(word, "color") ? RichTextTagKind.ColorEnd
+                : null;
             tag = new RichTextTag(closing ?? default);
             return closing is not null;
         }
 
         var pos = 0;
-        var name = ReadName(inner, ref pos).ToLowerInvariant();
-        string? value = null;
+        var name = ReadName(inner, ref pos);
+        var hasValue = false;
+        ReadOnlySpan<char> value = default;
         if (pos < inner.Length && inner[pos] == '=')
         {
             pos++;
-            value = ReadValue(inner, ref pos);
-            if (value is null)
+            if (!ReadValue(inner, ref pos, out value))
             {
                 return false;
             }
+            hasValue = true;
         }
-        string? attributeName = null;
+        var hasAttribute = false;
+        ReadOnlySpan<char> attributeName = default;
         SkipSpaces(inner, ref pos);
         while (pos < inner.Length)
         {
-            var key = ReadName(inner, ref pos).ToLowerInvariant();
+            var key = ReadName(inner, ref pos);
             if (key.Length == 0 || pos >= inner.Length || inner[pos] != '=')
             {
                 return false;
             }
             pos++;
-            var attributeValue = ReadValue(inner, ref pos);
-            if (key != "name" || attributeValue is null || attributeName is not null)
+            if (!ReadValue(inner, ref pos, out var attributeValue) || !Is(key, "name") || hasAttribute)
             {
                 return false;
             }
             attributeName = attributeValue;
+            hasAttribute = true;
             SkipSpaces(inner, ref pos);
         }
 
-        if (name == "sprite")
+        if (Is(name, "sprite"))
         {
-            tag = new RichTextTag(RichTextTagKind.Sprite, value ?? "", attributeName ?? "");
-            return value is { Length: > 0 } && attributeName is { Length: > 0 };
+            tag = new RichTextTag(RichTextTagKind.Sprite, Intern(value), Intern(attributeName));
+            return value.Length > 0 && attributeName.Length > 0;
         }
-        if (attributeName is not null)
+        if (hasAttribute)
         {
             return false;
         }
-        switch (name)
+        if (Is(name, "style") && value.Length > 0)
         {
-            case "style" when value is { Length: > 0 }:
-                tag = new RichTextTag(RichTextTagKind.Style, value);
-                return true;
-            case "size" when value is not null:
+            tag = new RichTextTag(RichTextTagKind.Style, Intern(value));
+            return true;
+        }
+        if (hasValue)
+        {
+            if (Is(name, "size"))
+            {
                 return TryParseSize(value, out tag);
-            case "align" when value is not null:
-                TextAlign? align = value.ToLowerInvariant() switch
-                {
-                    "left" => TextAlign.Left,
-                    "center" => TextAlign.Center,
-                    "right" => TextAlign.Right,
-                    _ => null,
-                };
+            }
+            if (Is(name, "align"))
+            {
+                TextAlign? align = Is(value, "left") ? TextAlign.Left
+                    : Is(value, "center") ? TextAlign.Center
+                    : Is(value, "right") ? TextAlign.Right
+                    : null;
                 tag = new RichTextTag(RichTextTagKind.Align, Align: align ?? TextAlign.Left);
                 return align is not null;
-            case "color" when value is not null:
+            }
+            if (Is(name, "color"))
+            {
                 return TryParseColor(value, out tag);
-        }
-        if (value is not null)
-        {
+            }
             return false;
         }
-        RichTextTagKind? simple = name switch
-        {
-            "i" => RichTextTagKind.Italic,
-            "b" => RichTextTagKind.Bold,
-            "nobr" => RichTextTagKind.NoBreak,
-            "zwsp" => RichTextTagKind.ZeroWidthSpace,
-            "br" => RichTextTagKind.LineBreak,
-            _ => null,
-        };
+        RichTextTagKind? simple =
+            Is(name, "i") ? RichTextTagKind.Italic
+            : Is(name, "b") ? RichTextTagKind.Bold
+            : Is(name, "nobr") ? RichTextTagKind.NoBreak
+            : Is(name, "zwsp") ? RichTextTagKind.ZeroWidthSpace
+            : Is(name, "br") ? RichTextTagKind.LineBreak
+            : null;
         tag = new RichTextTag(simple ?? default);
         return simple is not null;
     }
 
-    private static bool TryParseSize(string value, out RichTextTag tag)
+    private static bool TryParseSize(ReadOnlySpan<char> value, out RichTextTag tag)
     {
         tag = default;
         var percent = value.EndsWith('%');
@@ -161,11 +207,11 @@ public readonly record struct RichTextTag(RichTextTagKind Kind, string Value = "
         return true;
     }
 
-    private static bool TryParseColor(string value, out RichTextTag tag)
+    private static bool TryParseColor(ReadOnlySpan<char> value, out RichTextTag tag)
     {
         tag = default;
         if (value.Length is not (7 or 9) || value[0] != '#'
-            || !uint.TryParse(value.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgba))
+            || !uint.TryParse(value[1..], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgba))
         {
             return false;
         }
@@ -178,37 +224,39 @@ public readonly record struct RichTextTag(RichTextTagKind Kind, string Value = "
         return true;
     }
 
-    private static string ReadName(ReadOnlySpan<char> s, ref int pos)
+    private static ReadOnlySpan<char> ReadName(ReadOnlySpan<char> s, scoped ref int pos)
     {
         var start = pos;
         while (pos < s.Length && (char.IsAsciiLetterOrDigit(s[pos]) || s[pos] == '-'))
         {
             pos++;
         }
-        return s[start..pos].ToString();
+        return s[start..pos];
     }
 
-    /// <summary>A quoted value (either quote) or a bare one up to the next space.</summary>
-    private static string? ReadValue(ReadOnlySpan<char> s, ref int pos)
+    /// <summary>A quoted value (either quote) or a bare one up to the next space; false when there is none or its quote is not closed.</summary>
+    private static bool ReadValue(ReadOnlySpan<char> s, scoped ref int pos, out ReadOnlySpan<char> value)
     {
+        value = default;
         if (pos < s.Length && s[pos] is '"' or '\'')
         {
             var quote = s[pos];
             var close = s[(pos + 1)..].IndexOf(quote);
             if (close < 0)
             {
-                return null;
+                return false;
             }
-            var quoted = s.Slice(pos + 1, close).ToString();
+            value = s.Slice(pos + 1, close);
             pos += close + 2;
-            return quoted;
+            return true;
         }
         var start = pos;
         while (pos < s.Length && s[pos] != ' ')
         {
             pos++;
         }
-        return pos > start ? s[start..pos].ToString() : null;
+        value = s[start..pos];
+        return pos > start;
     }
 
     private static void SkipSpaces(ReadOnlySpan<char> s, ref int pos)

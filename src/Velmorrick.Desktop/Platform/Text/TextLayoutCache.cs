@@ -67,6 +67,17 @@ public sealed class TextLayoutCache
         return layout;
     }
 
+    /// <summary>
+    /// Lays a text out into <paramref name="target"/>, a layout its view keeps for its own and lays out again
+    /// in place (see <see cref="RichTextLayoutEngine.LayoutInto"/>), at the player's text size; counted
+    /// among <see cref="Misses"/>, and not kept in the cache.
+    /// </summary>
+    public void LayoutInto(TextLayout target, string text, float fontSize, float maxWidth, Color color, TextAlign align = TextAlign.Left)
+    {
+        Misses++;
+        engine.LayoutInto(target, text, fontSize * scale, maxWidth, color, align);
+    }
+
     /// <summary>Drops every layout, for instance after the fonts changed.</summary>
     public void Clear() => layouts.Clear();
 

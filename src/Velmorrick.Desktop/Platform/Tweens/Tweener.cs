@@ -61,6 +61,28 @@ public sealed class Tweener
         running.RemoveRange(kept, running.Count - kept);
     }
 
+    /// <summary>
+    /// Fills the pools up front with <paramref name="values"/> value tweens, <paramref name="intervals"/>
+    /// intervals and <paramref name="sequences"/> sequences, and makes room for as many running at once, so
+    /// that the busiest moment of a scene finds them made rather than making them then.
+    /// </summary>
+    public void Reserve(int values, int intervals, int sequences)
+    {
+        running.EnsureCapacity(running.Count + values + intervals + sequences);
+        for (var i = 0; i < values; i++)
+        {
+            Release(new ValueTween { Pool = this });
+        }
+        for (var i = 0; i < intervals; i++)
+        {
+            Release(new IntervalTween(0) { Pool = this });
+        }
+        for (var i = 0; i < sequences; i++)
+        {
+            Release(new Sequence { Pool = this });
+        }
+    }
+
     /// <summary>Adds a tween made elsewhere (for instance a custom subclass).</summary>
     public T Add<T>(T tween)
         where T : Tween
