@@ -125,8 +125,8 @@ public sealed class BoardWindowTests : IDisposable
     [WindowFact]
     public void AChosenCardsGoldMarkShowsOverTheEnemyItCanStrike()
     {
-        // Seed 9 puts a capybear in the queen's reach on the first turn; the queen is the third card.
-        var (state, png) = RunAndCapture("6.0 key Three", 7.0, ["--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "9"]);
+        // Seed 4 puts a capybear in the reach of the third card on the first turn.
+        var (state, png) = RunAndCapture("6.0 key Three", 7.0, ["--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "4"]);
 
         var targets = Tiles(state).Where(t => t.GetProperty("validTarget").GetBoolean()).ToList();
         var struck = targets.Where(t => !IsBare(t)).ToList();

@@ -115,8 +115,10 @@ public sealed class HandPlayTests
         Assert.Equal(1, telegraphed);
         Assert.True(scene.Hand.IsSparkHintShown);
 
+        // Choosing a card without a cantrip lets the hint go (a hero may start with a cantrip card).
+        var plain = scene.Hand.CardViews.Skip(1).First(card => !card.Card!.HasUpgrade(Upgrade.Cantrip));
         var clearedBefore = cleared;
-        scene.Click(scene.Hand.CardViews[1].Face.Center);
+        scene.Click(plain.Face.Center);
         Assert.True(cleared > clearedBefore);
         Assert.False(scene.Hand.IsSparkHintShown);
         Assert.Equal(1, telegraphed);

@@ -71,7 +71,7 @@ public sealed class UnitWindowTests : IDisposable
             $$"""{ "integers": { "{{Settings.gameSpeedKey}}": {{gameSpeed}} } }""");
 
         var (code, game) = GameProcess.Run(display.Display, work.Path, ["--no-audio", "--windowed", "1280x720", "--script", scriptPath,
-            "--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "1"]);
+            "--start", "PlayerType/Velmorrick", "Dungeon/Caves", "0", "--seed", "2"]);
         using (game)
         {
             output.WriteLine(game.Stderr);

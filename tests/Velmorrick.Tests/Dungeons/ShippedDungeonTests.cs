@@ -18,6 +18,27 @@ public class ShippedDungeonTests
         Assert.NotNull(dungeons.Single(d => d.Id == Dungeon.fortressId).sparkImp);
     }
 
+    /// <summary>
+    /// The enemies move once before the hero's first turn, and they stand in the top three rows: a foe
+    /// that can go further than one tile (a leap, or two steps) reaches the tiles beside the entrance.
+    /// A first floor at chain 0 holds none of those, whatever its seed calls to join its enemies.
+    /// </summary>
+    [Fact]
+    public void EveryFirstFloorHoldsOnlyFoesThatMoveOneTileATurn()
+    {
+        const int chainLevel = 0;
+        foreach (var dungeon in content.Value.Dungeons.Skip(1))
+        {
+            for (int seed = 1; seed <= 40; seed++)
+            {
+                var floor = dungeon.GetFloor(0, chainLevel, new SeededRandom(seed));
+                var farMovers = floor.Enemies.Where(type => type.MovementPattern != null
+                    && (type.MovementSteps > 1 || type.MovementPattern.Any(step => Math.Max(Math.Abs(step.X), Math.Abs(step.Y)) > 1)));
+                Assert.True(!farMovers.Any(), $"{dungeon.Id} seed {seed}: {string.Join(", ", farMovers.Select(type => type.Id))}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(10)]

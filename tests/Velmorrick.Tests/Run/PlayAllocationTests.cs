@@ -26,12 +26,12 @@ public sealed class PlayAllocationTests
     }
 
     [Theory]
-    [InlineData("PlayerType/Velmorrick", 3)]
-    [InlineData("PlayerType/Velmorrick", 7)]
-    [InlineData("PlayerType/KnightTemplar", 5)]
+    [InlineData("PlayerType/Velmorrick", 18)]
+    [InlineData("PlayerType/Velmorrick", 20)]
+    [InlineData("PlayerType/KnightTemplar", 6)]
     [InlineData("PlayerType/Shogun", 5)]
     [InlineData("PlayerType/Berserker", 5)]
-    [InlineData("PlayerType/Cleric", 5)]
+    [InlineData("PlayerType/Cleric", 7)]
     [InlineData("PlayerType/Nomad", 5)]
     public void AWarmedUpTurnIsMeasuredStepByStep(string character, int seed)
     {
