@@ -8,7 +8,8 @@ namespace Velmorrick.Desktop;
 /// arrays made up front so measuring allocates nothing. The allocation average covers every frame; the
 /// steady frames, those after the warm-up (fonts, textures, first layouts, the floor's opening), are
 /// counted apart with how many of them allocated at all. The processor's share is measured over the
-/// steady frames too, so it can be set beside a bare window's.
+/// steady frames too, so it can be set beside a bare window's, and apart over the settled stretch: from
+/// the first steady frame at which the scene had settled (an idle fight drawn only every few frames).
 /// </summary>
 public sealed class FrameProfiler
 {
@@ -25,6 +26,8 @@ public sealed class FrameProfiler
     private int steadyAllocating;
     private double steadyStartSeconds = double.NaN;
     private TimeSpan steadyStartProcessor;
+    private double settledStartSeconds = double.NaN;
+    private TimeSpan settledStartProcessor;
     private double lastSeconds;
     private TimeSpan lastProcessor;
 
@@ -46,7 +49,9 @@ public sealed class FrameProfiler
     /// <param name="seconds">In seconds: running time since the first frame, at the end of this one.</param>
     /// <param name="processor">The process's processor time at the end of this frame.</param>
     /// <param name="collected">Whether a collection ran during the frame (see <see cref="AllocationReading"/>).</param>
-    public void Record(long updateTicks, long frameTicks, long allocatedBytes, double seconds, TimeSpan processor, bool collected = false)
+    /// <param name="settled">Whether the scene had settled by this frame (see <see cref="SettledDrawing.IsSparse"/>).</param>
+    public void Record(long updateTicks, long frameTicks, long allocatedBytes, double seconds, TimeSpan processor, bool collected = false,
+        bool settled = false)
     {
         if (Frames < updateMs.Length)
         {
@@ -62,6 +67,11 @@ public sealed class FrameProfiler
                 steadyStartSeconds = lastSeconds;
                 steadyStartProcessor = lastProcessor;
             }
+            if (settled && double.IsNaN(settledStartSeconds))
+            {
+                settledStartSeconds = lastSeconds;
+                settledStartProcessor = lastProcessor;
+            }
             steadyFrames++;
             steadyAllocating += AllocationReading.IsAllocating(allocatedBytes, collected) ? 1 : 0;
         }
@@ -74,7 +84,8 @@ public sealed class FrameProfiler
 
     /// <summary>
     /// The profile line: frames, medians in milliseconds, the mean allocation of all frames and how many
-    /// steady frames allocated, start-up, peak memory and the share of one processor the steady frames used.
+    /// steady frames allocated, start-up, peak memory and the share of one processor the steady frames used;
+    /// then, once the scene settled, when it did (in seconds after the first frame) and the share of the settled stretch.
     /// </summary>
     public string Summary(double peakMegabytes)
     {
@@ -83,7 +94,18 @@ public sealed class FrameProfiler
         var steadySeconds = double.IsNaN(steadyStartSeconds) ? 0 : lastSeconds - steadyStartSeconds;
         var cpuPercent = steadySeconds > 0 ? (lastProcessor - steadyStartProcessor).TotalSeconds / steadySeconds * 100 : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {Frames}, update ms median: {Median(updateMs, recorded):0.000}, frame ms median: {Median(frameMs, recorded):0.000}, allocated bytes/frame: {perFrame:0.0}, steady frames allocating: {steadyAllocating} of {steadyFrames}, startup ms: {StartupMs:0}, peak MB: {peakMegabytes:0.0}, steady cpu %: {cpuPercent:0.0}");
+            $"frames: {Frames}, update ms median: {Median(updateMs, recorded):0.000}, frame ms median: {Median(frameMs, recorded):0.000}, allocated bytes/frame: {perFrame:0.0}, steady frames allocating: {steadyAllocating} of {steadyFrames}, startup ms: {StartupMs:0}, peak MB: {peakMegabytes:0.0}, steady cpu %: {cpuPercent:0.0}{Settled()}");
+    }
+
+    private string Settled()
+    {
+        var seconds = lastSeconds - settledStartSeconds;
+        if (double.IsNaN(settledStartSeconds) || seconds <= 0)
+        {
+            return "";
+        }
+        var cpuPercent = (lastProcessor - settledStartProcessor).TotalSeconds / seconds * 100;
+        return string.Create(CultureInfo.InvariantCulture, $", settled after s: {settledStartSeconds:0.0}, settled cpu %: {cpuPercent:0.0}");
     }
 
     public static double Median(double[] values, int count)

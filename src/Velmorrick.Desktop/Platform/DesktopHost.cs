@@ -218,7 +218,7 @@ public sealed class DesktopHost
             }
             profiler.Record(updateTicks, frameStart - lastFrameStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
                 (frameClock.ElapsedTicks - firstFrameStart) / (double)Stopwatch.Frequency, Environment.CpuUsage.TotalTime,
-                AllocationReading.Collections != collectionsBefore);
+                AllocationReading.Collections != collectionsBefore, settled.IsSparse);
             lastFrameStart = frameStart;
             if (profiling && started.Elapsed.TotalSeconds >= options.ProfileSeconds!.Value)
             {

@@ -23,6 +23,9 @@ public sealed class SettledDrawing
     private double settledFor;
     private int skipped;
 
+    /// <summary>Whether the scene has been settled long enough that only every few frames are drawn.</summary>
+    public bool IsSparse => settledFor >= settleSeconds;
+
     /// <summary>Whether this frame is drawn.</summary>
     /// <param name="inputActive">Anything was pressed, held or moved this frame.</param>
     /// <param name="sceneSettled">The scene says it has settled.</param>

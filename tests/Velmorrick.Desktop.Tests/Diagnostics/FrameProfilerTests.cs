@@ -41,6 +41,29 @@ public class FrameProfilerTests
     }
 
     [Fact]
+    public void TheSettledStretchIsTimedFromTheFrameBeforeTheFirstSteadyFrameThatFoundTheSceneSettled()
+    {
+        var profiler = new FrameProfiler(1000);
+        var ms = Stopwatch.Frequency / 1000;
+        const double w = FrameProfiler.warmUpSeconds;
+        // A settled warm-up does not count: the floor's opening is not over before the warm-up is.
+        for (var i = 0; i < FrameProfiler.warmUpFrames; i++)
+        {
+            profiler.Record(ms, 10 * ms, 0, i * w / FrameProfiler.warmUpFrames, TimeSpan.FromSeconds(i / 60.0), settled: true);
+        }
+        // Steady, still moving: a busy second.
+        profiler.Record(ms, 10 * ms, 0, w + 0.5, TimeSpan.FromSeconds(2.0));
+        profiler.Record(ms, 10 * ms, 0, w + 1.0, TimeSpan.FromSeconds(2.5));
+        // Settled from here: two seconds from the last unsettled frame, a tenth of a second of processor in them.
+        profiler.Record(ms, 10 * ms, 0, w + 2.0, TimeSpan.FromSeconds(2.55), settled: true);
+        profiler.Record(ms, 10 * ms, 0, w + 3.0, TimeSpan.FromSeconds(2.6), settled: true);
+
+        var line = profiler.Summary(100);
+
+        Assert.EndsWith(FormattableString.Invariant($"settled after s: {w + 1.0:0.0}, settled cpu %: 5.0"), line);
+    }
+
+    [Fact]
     public void AShortRunHasNoSteadyFramesAndNoProcessorShare()
     {
         var profiler = new FrameProfiler(10);
@@ -51,6 +74,7 @@ public class FrameProfilerTests
         var line = profiler.Summary(100);
 
         Assert.Contains("allocated bytes/frame: 150.0, steady frames allocating: 0 of 0,", line);
+        // Nor, never having settled, any settled figures.
         Assert.EndsWith("steady cpu %: 0.0", line);
     }
 
