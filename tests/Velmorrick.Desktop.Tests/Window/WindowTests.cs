@@ -306,7 +306,7 @@ public sealed class WindowTests : IDisposable
             var line = game.Stdout.Split('\n').Single(l => l.StartsWith("frames:"));
             output.WriteLine(line);
             var match = Regex.Match(line,
-                @"^frames: (\d+), update ms median: [\d.]+, frame ms median: [\d.]+, allocated bytes/frame: [\d.]+, steady frames allocating: (\d+) of (\d+), startup ms: \d+, peak MB: [\d.]+, steady cpu %: [\d.]+\s*$");
+                @"^frames: (\d+), update ms median: [\d.]+, frame ms median: [\d.]+, allocated bytes/frame: [\d.]+, steady frames allocating: (\d+) of (\d+), startup ms: \d+, peak MB: [\d.]+, steady cpu %: [\d.]+(, settled after s: [\d.]+, settled cpu %: [\d.]+)?\s*$");
             Assert.True(match.Success, line);
             var frames = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
             var steady = int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture);
