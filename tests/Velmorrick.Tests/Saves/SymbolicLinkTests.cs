@@ -93,30 +93,11 @@ public sealed class SymbolicLinkTests : IDisposable
                 JsonFilePreferenceStore.Open(disk, Config, clock, log).SetInt("SelectedChain", 2);
                 break;
             default:
-                var cloud = new FolderCloudStore(disk, Path.Combine(Data, "cloud"), mayCreateFolder: false, _ => new NoWatcher(), log);
+                var cloud = new FolderCloudStore(disk, Path.Combine(Data, "cloud"), mayCreateFolder: false, _ => new QuietFolderWatcher(), log);
                 cloud.SignIn();
                 cloud.SetString("progress", "value");
                 Assert.Equal("value", File.ReadAllText(Path.Combine(Data, "cloud", "progress.txt")));
                 break;
-        }
-    }
-
-    private sealed class NoWatcher : IFolderWatcher
-    {
-        public event Action<string>? FileChanged
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action? Failed
-        {
-            add { }
-            remove { }
-        }
-
-        public void Dispose()
-        {
         }
     }
 }

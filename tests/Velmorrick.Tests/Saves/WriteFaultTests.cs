@@ -42,7 +42,7 @@ public sealed class WriteFaultTests
 
         public FolderCloudStore Cloud()
         {
-            var store = new FolderCloudStore(Disk, "/data/cloud", mayCreateFolder: true, _ => new QuietWatcher(), Log);
+            var store = new FolderCloudStore(Disk, "/data/cloud", mayCreateFolder: true, _ => new QuietFolderWatcher(), Log);
             store.SignIn();
             return store;
         }
@@ -135,25 +135,6 @@ public sealed class WriteFaultTests
                 disk.FailOn(FileOperation.Move, family);
                 disk.FailOn(FileOperation.Write, path => family(path) && !path.EndsWith(".tmp", StringComparison.Ordinal), partial: true);
                 break;
-        }
-    }
-
-    private sealed class QuietWatcher : IFolderWatcher
-    {
-        public event Action<string>? FileChanged
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action? Failed
-        {
-            add { }
-            remove { }
-        }
-
-        public void Dispose()
-        {
         }
     }
 }
