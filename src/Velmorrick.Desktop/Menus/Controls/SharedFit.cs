@@ -19,12 +19,7 @@ public sealed class SharedFit
     public static SharedFit Of(params MenuButton[] buttons)
     {
         ArgumentNullException.ThrowIfNull(buttons);
-        var fit = new SharedFit();
-        foreach (var button in buttons)
-        {
-            fit.Add(button.Caption);
-        }
-        return fit;
+        return Of([.. buttons.Select(button => button.Caption)]);
     }
 
     /// <summary>Makes <paramref name="captions"/> (the rows of a settings screen) share one size.</summary>
