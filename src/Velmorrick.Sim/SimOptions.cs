@@ -17,7 +17,7 @@ public sealed record SimOptions
         "usage: Velmorrick.Sim [--runs N] [--seed S] [--character ID|all] [--dungeon ID|all] [--chain C|all] [--bot greedy|random|search]\n" +
         "                      [--jobs J] [--gauntlet L] [--content DIR] [--data-dir DIR] [--verify-continue] [--no-invariants]\n" +
         "                      [--memory]\n" +
-        "       Velmorrick.Sim --balance [--runs N] [--seed S] [--jobs J]\n" +
+        "       Velmorrick.Sim --balance [--dungeon ID] [--runs N] [--seed S] [--jobs J]\n" +
         "       Velmorrick.Sim --check-content [--content DIR]\n" +
         "       Velmorrick.Sim --floor-catalogue FILE [--content DIR]\n" +
         "       Velmorrick.Sim --replay FILE [--content DIR]   (a recording played and compared turn by turn)\n" +
@@ -35,7 +35,7 @@ public sealed record SimOptions
         "  --verify-continue  continue every save in a fresh game; a floor, deck or shop that differs is an error\n" +
         "  --no-invariants skip the check of the run's invariants before every action (to measure without it)\n" +
         "  --memory        print, before the last line, what the runs allocated (in all and per hero turn) and the collector's counts and pauses\n" +
-        "  --balance       play the search bot over every character, dungeon and chain 0, 2, 5, 8, 10 and print the balance report\n" +
+        "  --balance       play the search bot over every character, dungeon (or the one --dungeon names) and chain 0, 2, 5, 8, 10 and print the balance report\n" +
         "  --check-content check the content and print its counts instead of playing; exits 1 on an error\n" +
         "  --floor-catalogue FILE  write the catalogue of generated floors that a test compares (" + FloorCatalogue.path + ")";
 
@@ -144,12 +144,12 @@ public sealed record SimOptions
         }
         if (options.Balance)
         {
-            var clash = new[] { "--character", "--dungeon", "--chain", "--bot", "--gauntlet", "--data-dir", "--verify-continue", "--check-content" }.FirstOrDefault(seen.Contains);
+            var clash = new[] { "--character", "--chain", "--bot", "--gauntlet", "--data-dir", "--verify-continue", "--check-content" }.FirstOrDefault(seen.Contains);
             if (clash != null)
             {
-                throw new SimOptionsException($"--balance plays every character, dungeon and its own chains with the search bot; {clash} cannot go with it");
+                throw new SimOptionsException($"--balance plays every character and its own chains with the search bot; {clash} cannot go with it");
             }
-            options = options with { Bot = BotKind.Search, Chains = balanceChains, Character = all, Dungeon = all, Runs = options.RunsGiven ? options.Runs : 200 };
+            options = options with { Bot = BotKind.Search, Chains = balanceChains, Character = all, Dungeon = seen.Contains("--dungeon") ? options.Dungeon : all, Runs = options.RunsGiven ? options.Runs : 200 };
         }
         return options;
     }

@@ -40,6 +40,8 @@ public class SimCommandLineTests
         Assert.Equal((BotKind.Search, "all", "all", 200, 2), (options.Bot, options.Character, options.Dungeon, options.Runs, options.Jobs));
         Assert.Equal(new[] { 0, 2, 5, 8, 10 }, options.Chains);
         Assert.Equal(40, SimOptions.Parse(new[] { "--runs", "40", "--balance" }).Runs);
+        // One dungeon's report, for tuning that dungeon alone.
+        Assert.Equal("Dungeon/Mire", SimOptions.Parse(new[] { "--balance", "--dungeon", "Dungeon/Mire" }).Dungeon);
     }
 
     [Theory]
@@ -57,7 +59,7 @@ public class SimCommandLineTests
     [InlineData("--data-dir needs a folder, not an empty name", "--data-dir", "")]
     [InlineData("--content needs a folder, not an empty name", "--runs", "2", "--content", " ")]
     [InlineData("--floor-catalogue needs a file, not an empty name", "--floor-catalogue", "")]
-    [InlineData("--balance plays every character, dungeon and its own chains with the search bot; --chain cannot go with it", "--balance", "--chain", "3")]
+    [InlineData("--balance plays every character and its own chains with the search bot; --chain cannot go with it", "--balance", "--chain", "3")]
     public void ABadCommandLineIsRefusedWithItsReason(string message, params string[] args)
     {
         var exception = Assert.Throws<SimOptionsException>(() => SimOptions.Parse(args));
