@@ -29,7 +29,7 @@ internal sealed class FightCopy
         {
             return;
         }
-        if (game == null || !ReferenceEquals(content, fight.Content) || !ReferenceEquals(dungeons, fight.Dungeons))
+        if (game == null || !ReferenceEquals(content, fight.Content) || !FightSnapshot.AreSameDungeons(dungeons ?? Array.Empty<Dungeon>(), fight.Dungeons))
         {
             game = Build(fight);
             content = fight.Content;

@@ -180,6 +180,30 @@ public sealed class FightSnapshot
         return text.ToString();
     }
 
+    /// <summary>
+    /// Whether two lists hold the same dungeon records in the same order: every game keeps a list of
+    /// its own, so a fight taken from a copy names the dungeons with another list than the game's.
+    /// </summary>
+    internal static bool AreSameDungeons(IReadOnlyList<Dungeon> dungeons, IReadOnlyList<Dungeon> other)
+    {
+        if (ReferenceEquals(dungeons, other))
+        {
+            return true;
+        }
+        if (dungeons.Count != other.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < dungeons.Count; i++)
+        {
+            if (!ReferenceEquals(dungeons[i], other[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private static int[] Indices(Player hero, List<Card> pile)
     {
         var indices = new int[pile.Count];
