@@ -11,6 +11,8 @@ namespace Velmorrick;
 /// </summary>
 public sealed class FightSnapshot
 {
+    private int fightHash;
+
     private FightSnapshot()
     {
     }
@@ -158,6 +160,114 @@ public sealed class FightSnapshot
             Enemies = game.EnemyManager.CaptureEnemies(),
             AnyEnemyDiedThisTurn = game.EnemyManager.AnyEnemyDiedThisTurn,
         };
+    }
+
+    /// <summary>
+    /// Whether <paramref name="other"/> holds exactly what this snapshot holds, the copy's seed and the
+    /// shared records included: two such fights lay out the same and every play on them goes the same.
+    /// </summary>
+    internal bool IsSameFightAs(FightSnapshot other)
+    {
+        if (ReferenceEquals(this, other))
+        {
+            return true;
+        }
+        if (FightHash != other.FightHash
+            || !ReferenceEquals(Content, other.Content) || !AreSameDungeons(Dungeons, other.Dungeons)
+            || !ReferenceEquals(PlayerType, other.PlayerType) || DungeonId != other.DungeonId || PlayerTypeId != other.PlayerTypeId
+            || ChainLevel != other.ChainLevel || FloorIndex != other.FloorIndex || CopySeed != other.CopySeed
+            || AnyEnemyDiedThisTurn != other.AnyEnemyDiedThisTurn
+            || !IsSameHero(Hero, other.Hero)
+            || !Deck.AsSpan().SequenceEqual(other.Deck) || !Hand.AsSpan().SequenceEqual(other.Hand)
+            || !Discarded.AsSpan().SequenceEqual(other.Discarded)
+            || !Blights.AsSpan().SequenceEqual(other.Blights) || !TutorialLocks.AsSpan().SequenceEqual(other.TutorialLocks)
+            || Cards.Length != other.Cards.Length || Enemies.Length != other.Enemies.Length)
+        {
+            return false;
+        }
+        for (int i = 0; i < Cards.Length; i++)
+        {
+            if (!ReferenceEquals(Cards[i].Piece, other.Cards[i].Piece) || !Cards[i].Upgrades.AsSpan().SequenceEqual(other.Cards[i].Upgrades))
+            {
+                return false;
+            }
+        }
+        for (int i = 0; i < Enemies.Length; i++)
+        {
+            if (!IsSameEnemy(Enemies[i], other.Enemies[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A hash of the hero, the piles and the enemies' places: equal for two fights that are the same.</summary>
+    internal int FightHash
+    {
+        get
+        {
+            if (fightHash == 0)
+            {
+                var hash = new HashCode();
+                hash.Add(CopySeed);
+                hash.Add(Hero.Position);
+                hash.Add(Hero.Lives);
+                hash.Add(Hero.Shields);
+                hash.Add(Hero.Moves);
+                hash.Add(Hero.Charges);
+                hash.Add(Hero.TotalKills);
+                foreach (int card in Hand)
+                {
+                    hash.Add(card);
+                }
+                hash.Add(Deck.Length);
+                foreach (var enemy in Enemies)
+                {
+                    hash.Add(enemy.Position);
+                    hash.Add(enemy.Attacks.Length);
+                }
+                int blights = 0;
+                foreach (int blight in Blights)
+                {
+                    blights = (blights * 3) + blight;
+                }
+                hash.Add(blights);
+                // 0 stands for a hash not yet worked out.
+                fightHash = hash.ToHashCode() | 1;
+            }
+            return fightHash;
+        }
+    }
+
+    // The record's own equality, but with the grasps compared tile by tile rather than as arrays.
+    private static bool IsSameHero(HeroState hero, HeroState other) =>
+        hero == other
+        || (hero.GraspMoves.AsSpan().SequenceEqual(other.GraspMoves) && hero with { GraspMoves = other.GraspMoves } == other);
+
+    private static bool IsSameEnemy(EnemyState enemy, EnemyState other)
+    {
+        if (!ReferenceEquals(enemy.Type, other.Type) || enemy.Position != other.Position || enemy.DropsGold != other.DropsGold
+            || !enemy.Attacks.AsSpan().SequenceEqual(other.Attacks)
+            || enemy.ExtraImmunities.Length != other.ExtraImmunities.Length || enemy.TraitStates.Length != other.TraitStates.Length)
+        {
+            return false;
+        }
+        for (int i = 0; i < enemy.ExtraImmunities.Length; i++)
+        {
+            if (!ReferenceEquals(enemy.ExtraImmunities[i], other.ExtraImmunities[i]))
+            {
+                return false;
+            }
+        }
+        for (int i = 0; i < enemy.TraitStates.Length; i++)
+        {
+            if (!ReferenceEquals(enemy.TraitStates[i].Key, other.TraitStates[i].Key) || enemy.TraitStates[i].Value != other.TraitStates[i].Value)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Everything the snapshot holds, in one line: two fights that read the same play the same.</summary>

@@ -73,6 +73,7 @@ public sealed class SearchBot
     private readonly FightCopy copy = new();
     private int idleTurns;
     private readonly List<List<HeroAction>> actionLists = new();
+    private readonly List<HashSet<FightSnapshot>> searched = new();
     private FightSnapshot root = null!;
 
     /// <summary>Actions played on copies since this bot was made.</summary>
@@ -98,6 +99,7 @@ public sealed class SearchBot
         ArgumentNullException.ThrowIfNull(fight);
         root = fight;
         idleTurns = Math.Max(0, turnsWithoutKill - patience);
+        ForgetSearched();
         var best = new Best();
         Search(fight, new List<HeroAction>(), 0, best);
         return best.Plan ?? new TurnPlan(new[] { HeroAction.EndTurn }, Score());
@@ -116,6 +118,7 @@ public sealed class SearchBot
         ArgumentNullException.ThrowIfNull(fight);
         root = fight;
         idleTurns = 0;
+        ForgetSearched();
         copy.Lay(fight);
         var actions = Actions(0);
         copy.Actions(actions);
@@ -200,14 +203,27 @@ public sealed class SearchBot
     }
 
     // Tries every action from the fight, keeps the best ending, and goes deeper from the most promising.
+    // A fight already searched at the same depth of this plan (the same plays in another order) is
+    // searched no more: its plans would score exactly as the ones offered the first time, and only a
+    // strictly better plan replaces the best, so none of them could be chosen.
     private void Search(FightSnapshot fight, List<HeroAction> path, int depth, Best best)
     {
+        if (!Searched(depth).Add(fight))
+        {
+            return;
+        }
         copy.Lay(fight);
         var actions = Actions(depth);
         copy.Actions(actions);
         var promising = new List<(HeroAction Action, int Total)>();
         foreach (var action in actions)
         {
+            // Ending the turn after a play scores as the play did, and that very plan (the play, then
+            // the end of the turn) was offered with that score when the play was tried.
+            if (depth > 0 && action.Kind == HeroActionKind.EndTurn)
+            {
+                continue;
+            }
             if (TryChild(fight, path, action, depth, best, out var score) && score is { } open)
             {
                 promising.Add((action, open.Total));
@@ -258,6 +274,23 @@ public sealed class SearchBot
         return true;
     }
 
+    private HashSet<FightSnapshot> Searched(int depth)
+    {
+        while (searched.Count <= depth)
+        {
+            searched.Add(new HashSet<FightSnapshot>(SameFight.instance));
+        }
+        return searched[depth];
+    }
+
+    private void ForgetSearched()
+    {
+        foreach (var fights in searched)
+        {
+            fights.Clear();
+        }
+    }
+
     private List<HeroAction> Actions(int depth)
     {
         while (actionLists.Count <= depth)
@@ -265,6 +298,15 @@ public sealed class SearchBot
             actionLists.Add(new List<HeroAction>());
         }
         return actionLists[depth];
+    }
+
+    private sealed class SameFight : IEqualityComparer<FightSnapshot>
+    {
+        public static readonly SameFight instance = new();
+
+        public bool Equals(FightSnapshot? x, FightSnapshot? y) => ReferenceEquals(x, y) || (x != null && y != null && x.IsSameFightAs(y));
+
+        public int GetHashCode(FightSnapshot fight) => fight.FightHash;
     }
 
     private sealed class Best
