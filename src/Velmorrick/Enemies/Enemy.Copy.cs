@@ -48,10 +48,13 @@ public sealed partial class Enemy
         DropsGold = state.DropsGold;
     }
 
-    /// <summary>Taken off a copy's board without dying: attacks, trait handlers and states go, nothing fires.</summary>
+    /// <summary>
+    /// Taken off a copy's board without dying: attacks, trait handlers and states go, nothing fires.
+    /// The tiles keep the attacks: the whole board is laid anew right after, which empties them.
+    /// </summary>
     internal void DiscardForCopy()
     {
-        ClearAttacks();
+        attackTargets.Clear();
         foreach (var trait in allTraits)
         {
             if (ExtraTriggerRegistrar.ContainsKey(trait))
