@@ -59,7 +59,7 @@ public sealed partial class Tile
     public void AddAttack(Unit source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        attackSources[source] = attackSources.GetValueOrDefault(source) + 1;
+        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(attackSources, source, out _)++;
         AttackSourceAdded?.Invoke(source);
     }
 
