@@ -10,4 +10,11 @@ public sealed partial class Tile
         Blights = blights;
         IsTutorialLocked = isTutorialLocked;
     }
+
+    /// <summary>The captured blight and lock only: the unit and the announced attacks stay.</summary>
+    internal void RestoreBlightsForCopy(int blights, bool isTutorialLocked)
+    {
+        Blights = blights;
+        IsTutorialLocked = isTutorialLocked;
+    }
 }

@@ -49,4 +49,11 @@ public sealed partial class EnemyManager
         }
         AnyEnemyDiedThisTurn = snapshot.AnyEnemyDiedThisTurn;
     }
+
+    /// <summary>The enemies stay as they stand; the death queue is emptied and the captured flag taken.</summary>
+    internal void KeepForCopy(FightSnapshot snapshot)
+    {
+        dyingEnemies.Clear();
+        AnyEnemyDiedThisTurn = snapshot.AnyEnemyDiedThisTurn;
+    }
 }

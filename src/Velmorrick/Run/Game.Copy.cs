@@ -12,19 +12,32 @@ public sealed partial class Game
     /// Lays the captured fight out: every running sequence and queued effect dropped, the run's
     /// selection and floor, the hero (made anew only for another character), the board's blight,
     /// then the enemies with their states and announced attacks. The hero waits for input as he did.
+    /// With <paramref name="keepEnemies"/> the enemies, their tiles and announced attacks stay as
+    /// they stand (the caller has seen that they stand as this snapshot laid them) and only the
+    /// death queue is emptied.
     /// </summary>
-    internal void RestoreFight(FightSnapshot snapshot)
+    internal void RestoreFight(FightSnapshot snapshot, bool keepEnemies = false)
     {
         Scheduler.StopAll();
         ClearMidTurnTriggers();
         IsProcessingMidTurnTriggers = false;
-        EnemyManager.RemoveAllForCopy();
+        if (!keepEnemies)
+        {
+            EnemyManager.RemoveAllForCopy();
+        }
         for (int x = 0; x < Board.Width; x++)
         {
             for (int y = 0; y < Board.Height; y++)
             {
                 int index = (x * Board.Height) + y;
-                Board[x, y].RestoreForCopy(snapshot.Blights[index], snapshot.TutorialLocks[index]);
+                if (keepEnemies)
+                {
+                    Board[x, y].RestoreBlightsForCopy(snapshot.Blights[index], snapshot.TutorialLocks[index]);
+                }
+                else
+                {
+                    Board[x, y].RestoreForCopy(snapshot.Blights[index], snapshot.TutorialLocks[index]);
+                }
             }
         }
         PlayerTypeId = snapshot.PlayerTypeId;
@@ -39,6 +52,13 @@ public sealed partial class Game
             CreatePlayer(snapshot.PlayerType, null);
         }
         Player!.RestoreFightState(snapshot);
-        EnemyManager.RestoreEnemies(snapshot);
+        if (keepEnemies)
+        {
+            EnemyManager.KeepForCopy(snapshot);
+        }
+        else
+        {
+            EnemyManager.RestoreEnemies(snapshot);
+        }
     }
 }

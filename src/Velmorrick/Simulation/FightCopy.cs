@@ -13,6 +13,9 @@ internal sealed class FightCopy
     public const int maxTicks = 2_000;
 
     private readonly List<GridVector> targets = new();
+    private readonly List<EnemyAsLaid> enemiesAsLaid = new();
+    private readonly List<TileAsLaid> tilesAsLaid = new();
+    private FightSnapshot? laidInFull;
     private Game? game;
     private ContentDatabase? content;
     private IReadOnlyList<Dungeon>? dungeons;
@@ -22,7 +25,14 @@ internal sealed class FightCopy
 
     public Player Hero => Game.Player!;
 
-    /// <summary>Lays <paramref name="fight"/> out, unless the copy already stands exactly as it was laid from it.</summary>
+    /// <summary>
+    /// Lays <paramref name="fight"/> out, unless the copy already stands exactly as it was laid from it.
+    /// When the fight is the one last laid in full and the play since has left every enemy as that lay
+    /// set it up (the same enemy, tile, announced attacks, traits and handlers; most plays strike
+    /// nothing and move no foe), the enemies stay where they stand and only the rest is laid again; the
+    /// board and the enemies' trait states are then checked against the full lay, and anything that
+    /// differs lays the whole fight after all.
+    /// </summary>
     public void Lay(FightSnapshot fight)
     {
         if (ReferenceEquals(laid, fight))
@@ -34,10 +44,24 @@ internal sealed class FightCopy
             game = Build(fight);
             content = fight.Content;
             dungeons = fight.Dungeons;
+            laidInFull = null;
+        }
+        laid = fight;
+        if (ReferenceEquals(laidInFull, fight) && EnemiesStandAsLaid())
+        {
+            game.RestoreFight(fight, keepEnemies: true);
+            if (StandsAsLaid())
+            {
+                KeptLays++;
+                return;
+            }
         }
         game.RestoreFight(fight);
-        laid = fight;
+        Remember(fight);
     }
+
+    /// <summary>Lays that kept the enemies standing (see <see cref="Lay"/>).</summary>
+    public long KeptLays { get; private set; }
 
     /// <summary>
     /// Takes <paramref name="action"/> and lets what it sets off run until the hero waits again, the
@@ -105,6 +129,73 @@ internal sealed class FightCopy
         }
     }
 
+    // What the full lay of laidInFull left: every enemy and every tile.
+    private void Remember(FightSnapshot fight)
+    {
+        laidInFull = fight;
+        var copy = Game;
+        var enemies = copy.EnemyManager.Enemies;
+        while (enemiesAsLaid.Count < enemies.Count)
+        {
+            enemiesAsLaid.Add(new EnemyAsLaid());
+        }
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            enemiesAsLaid[i].Take(enemies[i]);
+        }
+        enemiesAsLaid.RemoveRange(enemies.Count, enemiesAsLaid.Count - enemies.Count);
+        tilesAsLaid.Clear();
+        var board = copy.Board;
+        for (int x = 0; x < board.Width; x++)
+        {
+            for (int y = 0; y < board.Height; y++)
+            {
+                var tile = board[x, y];
+                tilesAsLaid.Add(new TileAsLaid(tile, tile.Unit, tile.AttackSources.Count));
+            }
+        }
+    }
+
+    // Before the lay: the same enemies, as the full lay set them up, on their tiles with their attacks.
+    private bool EnemiesStandAsLaid()
+    {
+        var enemies = Game.EnemyManager.Enemies;
+        if (enemies.Count != enemiesAsLaid.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (!enemiesAsLaid[i].StandsAsLaid(enemies[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // After the lay: the trait states the full lay gave (the hero's return may have set some again), and
+    // every tile holding the unit and the attacks it held.
+    private bool StandsAsLaid()
+    {
+        var enemies = Game.EnemyManager.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (!enemiesAsLaid[i].TakeBackStates(enemies[i]))
+            {
+                return false;
+            }
+        }
+        foreach (var tile in tilesAsLaid)
+        {
+            if (!tile.StandsAsLaid())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private static bool IsSettled(Game copy, Player hero) =>
         copy.State != GameState.Fighting
         || (!copy.IsProcessingMidTurnTriggers && !hero.IsSpendingCharges);
@@ -121,6 +212,87 @@ internal sealed class FightCopy
             }
         }
         return false;
+    }
+
+    // The attacks on a tile are those the enemies announced on it (an enemy adds and takes back both
+    // together), so the enemies' own lists being as laid leaves only the unit and the count to look at.
+    private readonly record struct TileAsLaid(Tile Tile, Unit? Unit, int Sources)
+    {
+        public bool StandsAsLaid() => ReferenceEquals(Tile.Unit, Unit) && Tile.AttackSources.Count == Sources;
+    }
+
+    /// <summary>One enemy as the full lay left it, to tell whether a play since has changed anything of it.</summary>
+    private sealed class EnemyAsLaid
+    {
+        private readonly List<Tile> attacks = new();
+        private readonly List<KeyValuePair<Trait, bool>> states = new();
+        private Enemy enemy = null!;
+        private EnemyType type = null!;
+        private Tile? tile;
+        private int life;
+        private int immunities;
+        private int traits;
+        private int handlers;
+        private int stateCount;
+        private bool isVulnerable;
+        private bool dropsGold;
+
+        public void Take(Enemy laid)
+        {
+            enemy = laid;
+            type = laid.Type;
+            tile = laid.Tile;
+            life = laid.Life;
+            immunities = laid.ImmunityTraits.Count;
+            traits = laid.AllTraits.Count;
+            handlers = laid.ExtraTriggerRegistrar.Count;
+            stateCount = laid.IsActiveByTrait.Count;
+            isVulnerable = laid.IsVulnerable;
+            dropsGold = laid.DropsGold;
+            attacks.Clear();
+            attacks.AddRange(laid.AttackTargets);
+            states.Clear();
+            foreach (var trait in laid.AllTraits)
+            {
+                if (laid.IsActiveByTrait.TryGetValue(trait, out bool isActive))
+                {
+                    states.Add(new KeyValuePair<Trait, bool>(trait, isActive));
+                }
+            }
+        }
+
+        public bool StandsAsLaid(Enemy standing)
+        {
+            if (!ReferenceEquals(standing, enemy) || standing.IsDying || standing.Life != life || !ReferenceEquals(standing.Type, type)
+                || !ReferenceEquals(standing.Tile, tile) || standing.DropsGold != dropsGold
+                || standing.ImmunityTraits.Count != immunities || standing.AllTraits.Count != traits
+                || standing.ExtraTriggerRegistrar.Count != handlers)
+            {
+                return false;
+            }
+            var targets = standing.AttackTargets;
+            if (targets.Count != attacks.Count)
+            {
+                return false;
+            }
+            for (int i = 0; i < attacks.Count; i++)
+            {
+                if (!ReferenceEquals(targets[i], attacks[i]))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+
+        public bool TakeBackStates(Enemy standing)
+        {
+            foreach (var (trait, isActive) in states)
+            {
+                standing.SetTraitActive(trait, isActive);
+            }
+            return standing.IsActiveByTrait.Count == stateCount && standing.IsVulnerable == isVulnerable;
+        }
     }
 
     // Built in a flow of its own, so the caller's current game stays what it was.

@@ -70,4 +70,94 @@ public class FightCopyTests
         Assert.True(ended, "the run ended neither way");
         Assert.True(compared > 0, "no action was compared");
     }
+
+    /// <summary>
+    /// Laying a fight again after a play (which keeps the enemies standing when the play left them as
+    /// laid) leaves the copy as a copy that never played: the same fight read back, the same enemies'
+    /// immunity and the same hits on every tile, and every next play going the same.
+    /// </summary>
+    [Theory]
+    [InlineData("PlayerType/Cleric", "Dungeon/Caves", 0, 1)]
+    [InlineData("PlayerType/Velmorrick", "Dungeon/Mire", 2, 4)]
+    [InlineData("PlayerType/Shogun", "Dungeon/Abyss", 10, 2)]
+    [InlineData("PlayerType/Nomad", "Dungeon/Fortress", 5, 3)]
+    public void AFightLaidAgainAfterAPlayStandsAsAFightNeverPlayed(string character, string dungeon, int chain, int seed)
+    {
+        var content = TestGame.ShippedContent;
+        var scheduler = new Scheduler { IsInstant = true };
+        var game = new Game(new GameSetup { Content = content, Scheduler = scheduler, Clock = new SeededSystemClock(seed), CosmeticSeed = seed });
+        game.PlayerTypeId = character;
+        game.DungeonId = dungeon;
+        game.ChainLevel = chain;
+        var bot = new RunBot(game, kind: BotKind.Search);
+        var played = new FightCopy();
+        bool ended = false;
+        game.LostGame += () => ended = true;
+        game.WonGame += () => ended = true;
+        int fights = 0;
+        game.StartGame(false);
+        for (int frame = 0; frame < 100_000 && !ended && fights < 12; frame++)
+        {
+            scheduler.Tick(RunSimulation.frameSeconds);
+            if (!bot.CanAct)
+            {
+                continue;
+            }
+            if (game.State == GameState.Fighting)
+            {
+                fights++;
+                var fight = FightSnapshot.Take(game);
+                var fresh = new FightCopy();
+                fresh.Lay(fight);
+                var actions = new List<HeroAction>();
+                fresh.Actions(actions);
+                string laidFresh = Read(fresh.Game);
+                foreach (var first in actions)
+                {
+                    played.Lay(fight);
+                    played.Apply(first);
+                    played.Lay(fight);
+                    Assert.Equal(laidFresh, Read(played.Game));
+                    foreach (var next in actions)
+                    {
+                        played.Lay(fight);
+                        fresh.Lay(fight);
+                        Assert.Equal(fresh.Apply(next), played.Apply(next));
+                        Assert.Equal(Read(fresh.Game), Read(played.Game));
+                        // Laid in full again, for the next play on it.
+                        fresh = new FightCopy();
+                        fresh.Lay(fight);
+                    }
+                }
+            }
+            bot.TryAct();
+        }
+        Assert.True(fights > 0, "no fight was reached");
+        Assert.True(played.KeptLays > 0, "no lay kept the enemies standing");
+    }
+
+    // The fight as the copy stands (also after the last move), with what a fight does not hold: whether
+    // each enemy may be struck and the hits waiting on every tile.
+    private static string Read(Game copy)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(copy.State).Append(' ');
+        if (copy.State == GameState.Fighting && copy.Player?.Tile != null && !copy.IsProcessingMidTurnTriggers
+            && copy.EnemyManager.Enemies.All(enemy => enemy.Tile?.Unit == enemy))
+        {
+            text.Append(FightSnapshot.TakeSettled(copy).Describe());
+        }
+        foreach (var enemy in copy.EnemyManager.Enemies)
+        {
+            text.Append(enemy.IsVulnerable ? " v" : " i").Append(enemy.IsActiveByTrait.Count);
+        }
+        for (int x = 0; x < copy.Board.Width; x++)
+        {
+            for (int y = 0; y < copy.Board.Height; y++)
+            {
+                text.Append(' ').Append(copy.Board[x, y].Damage).Append(copy.Board[x, y].Unit?.Id ?? "-");
+            }
+        }
+        return text.ToString();
+    }
 }
