@@ -215,7 +215,9 @@ public sealed class SearchBot
         copy.Lay(fight);
         var actions = Actions(depth);
         copy.Actions(actions);
-        var promising = new List<(HeroAction Action, int Total)>();
+        var promising = new List<(HeroAction Action, int Total, FightSnapshot? After)>();
+        int beam = depth == 0 ? firstBeam : laterBeam;
+        bool goesDeeper = depth + 1 < maxDepth;
         foreach (var action in actions)
         {
             // Ending the turn after a play scores as the play did, and that very plan (the play, then
@@ -226,23 +228,35 @@ public sealed class SearchBot
             }
             if (TryChild(fight, path, action, depth, best, out var score) && score is { } open)
             {
-                promising.Add((action, open.Total));
+                // The fight after the action is taken while the copy stands there, when the action is
+                // among the beam so far (those ahead of it score as high or higher, or as high and came
+                // earlier): an action behind a full beam stays behind it, the others need not be played again.
+                FightSnapshot? after = null;
+                if (goesDeeper && promising.Count(entry => entry.Total >= open.Total) < beam)
+                {
+                    after = FightSnapshot.Take(copy.Game);
+                }
+                promising.Add((action, open.Total, after));
             }
         }
-        if (depth + 1 >= maxDepth || promising.Count == 0)
+        if (!goesDeeper || promising.Count == 0)
         {
             return;
         }
         // A stable sort: among equal scores the earlier action comes first.
-        var ordered = promising.Select((entry, index) => (entry.Action, entry.Total, index))
+        var ordered = promising.Select((entry, index) => (entry.Action, entry.Total, entry.After, index))
             .OrderByDescending(entry => entry.Total).ThenBy(entry => entry.index)
-            .Take(depth == 0 ? firstBeam : laterBeam)
+            .Take(beam)
             .ToList();
-        foreach (var (action, _, _) in ordered)
+        foreach (var (action, _, taken, _) in ordered)
         {
-            copy.Lay(fight);
-            copy.Apply(action);
-            var after = FightSnapshot.Take(copy.Game);
+            var after = taken;
+            if (after == null)
+            {
+                copy.Lay(fight);
+                copy.Apply(action);
+                after = FightSnapshot.Take(copy.Game);
+            }
             path.Add(action);
             Search(after, path, depth + 1, best);
             path.RemoveAt(path.Count - 1);
