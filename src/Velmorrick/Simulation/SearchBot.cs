@@ -232,7 +232,7 @@ public sealed class SearchBot
                 // among the beam so far (those ahead of it score as high or higher, or as high and came
                 // earlier): an action behind a full beam stays behind it, the others need not be played again.
                 FightSnapshot? after = null;
-                if (goesDeeper && promising.Count(entry => entry.Total >= open.Total) < beam)
+                if (goesDeeper && Ahead(promising, open.Total) < beam)
                 {
                     after = FightSnapshot.Take(copy.Game);
                 }
@@ -276,16 +276,36 @@ public sealed class SearchBot
         }
         var score = Score();
         bool canGoOn = action.Kind != HeroActionKind.EndTurn && copy.CanAct;
-        var plan = new List<HeroAction>(path.Count + 2);
-        plan.AddRange(path);
-        plan.Add(action);
         if (canGoOn)
         {
-            plan.Add(HeroAction.EndTurn);
             open = score;
         }
-        best.Offer(plan, score);
+        // The plan's list is made only when the plan is the best so far.
+        if (best.WouldTake(score))
+        {
+            var plan = new List<HeroAction>(path.Count + 2);
+            plan.AddRange(path);
+            plan.Add(action);
+            if (canGoOn)
+            {
+                plan.Add(HeroAction.EndTurn);
+            }
+            best.Offer(plan, score);
+        }
         return true;
+    }
+
+    private static int Ahead(List<(HeroAction Action, int Total, FightSnapshot? After)> promising, int total)
+    {
+        int ahead = 0;
+        foreach (var entry in promising)
+        {
+            if (entry.Total >= total)
+            {
+                ahead++;
+            }
+        }
+        return ahead;
     }
 
     private HashSet<FightSnapshot> Searched(int depth)
@@ -328,9 +348,11 @@ public sealed class SearchBot
         public TurnPlan? Plan { get; private set; }
 
         // Strictly better only: among equals the plan found first, which is the shorter or earlier one, stays.
+        public bool WouldTake(PlanScore score) => Plan == null || score.Total > Plan.Score.Total;
+
         public void Offer(List<HeroAction> actions, PlanScore score)
         {
-            if (Plan == null || score.Total > Plan.Score.Total)
+            if (WouldTake(score))
             {
                 Plan = new TurnPlan(actions, score);
             }
