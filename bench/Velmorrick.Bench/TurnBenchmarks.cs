@@ -8,12 +8,14 @@ namespace Velmorrick.Bench;
 /// seed 3 on that gets there, so a retuned floor moves the fight rather than losing it), laid afresh for
 /// every operation:
 /// laying alone, a play with what it sets off, the search bot's plan of the whole turn, and the
-/// enemies' turn that follows the end of the hero's.
+/// enemies' turn that follows the end of the hero's. The Cleric's plan of a turn on the same floor
+/// shows a hero whose cantrip card (the plain bishop) lets the plan go on after a play.
 /// </summary>
 [MemoryDiagnoser]
 public class TurnBenchmarks
 {
     private FightSnapshot fight = null!;
+    private FightSnapshot clericFight = null!;
     private FightCopy copy = null!;
     private SearchBot search = null!;
     private HeroAction play;
@@ -22,7 +24,8 @@ public class TurnBenchmarks
     public void Setup()
     {
         var content = ContentDatabase.LoadGame(ContentDatabase.DefaultDirectory);
-        fight = FightOnFloor(content, floor: 2);
+        fight = FightOnFloor(content, "PlayerType/Velmorrick", floor: 2);
+        clericFight = FightOnFloor(content, "PlayerType/Cleric", floor: 2);
         copy = new FightCopy();
         search = new SearchBot();
         copy.Lay(fight);
@@ -51,6 +54,9 @@ public class TurnBenchmarks
     public int SearchedHeroTurn() => search.PlanTurn(fight).Actions.Count;
 
     [Benchmark]
+    public int SearchedCantripHeroTurn() => search.PlanTurn(clericFight).Actions.Count;
+
+    [Benchmark]
     public int EnemiesTurn()
     {
         copy.Lay(fight);
@@ -64,12 +70,12 @@ public class TurnBenchmarks
         return game.EnemyManager.Enemies.Count;
     }
 
-    /// <summary>The first moment the greedy bot may act on the given floor, in the first run from seed 3 on that reaches it.</summary>
-    private static FightSnapshot FightOnFloor(ContentDatabase content, int floor)
+    /// <summary>The first moment the greedy bot may act on the given floor with the character, in the first run from seed 3 on that reaches it.</summary>
+    private static FightSnapshot FightOnFloor(ContentDatabase content, string character, int floor)
     {
         for (int seed = 3; seed < 103; seed++)
         {
-            if (TryFightOnFloor(content, floor, seed) is { } fight)
+            if (TryFightOnFloor(content, character, floor, seed) is { } fight)
             {
                 return fight;
             }
@@ -77,11 +83,11 @@ public class TurnBenchmarks
         throw new InvalidOperationException($"No greedy run of seeds 3 to 102 reached floor {floor}.");
     }
 
-    private static FightSnapshot? TryFightOnFloor(ContentDatabase content, int floor, int seed)
+    private static FightSnapshot? TryFightOnFloor(ContentDatabase content, string character, int floor, int seed)
     {
         var scheduler = new Goodies.Scheduler { IsInstant = true };
         var game = new Game(new GameSetup { Content = content, Scheduler = scheduler, Clock = new SeededSystemClock(seed), CosmeticSeed = seed });
-        game.PlayerTypeId = "PlayerType/Velmorrick";
+        game.PlayerTypeId = character;
         game.DungeonId = Dungeon.cavesId;
         game.ChainLevel = 2;
         var bot = new RunBot(game);
