@@ -50,10 +50,16 @@ public sealed partial class Enemy
 
     /// <summary>
     /// Taken off a copy's board without dying: attacks, trait handlers and states go, nothing fires.
-    /// The tiles keep the attacks: the whole board is laid anew right after, which empties them.
+    /// Unless the enemy <paramref name="leavesBoard"/>, its tile and the tiles it announced keep it: the
+    /// whole board is laid anew right after, which empties them.
     /// </summary>
-    internal void DiscardForCopy()
+    internal void DiscardForCopy(bool leavesBoard = false)
     {
+        if (leavesBoard)
+        {
+            ClearAttacks();
+            Tile?.GetExited(this);
+        }
         attackTargets.Clear();
         foreach (var trait in allTraits)
         {

@@ -25,13 +25,31 @@ public sealed partial class EnemyManager
         dyingEnemies.Clear();
     }
 
-    /// <summary>The captured enemies spawned in their order, then given their captured states.</summary>
-    internal void RestoreEnemies(FightSnapshot snapshot)
+    /// <summary>
+    /// The enemies from <paramref name="kept"/> on back into the pool, off their tiles with their
+    /// announced attacks, and the death queue emptied, with no event; those before stay as they stand.
+    /// </summary>
+    internal void RemoveForCopyFrom(int kept)
     {
-        var spawned = new Enemy[snapshot.Enemies.Length];
+        for (int i = kept; i < enemies.Count; i++)
+        {
+            enemies[i].DiscardForCopy(leavesBoard: true);
+            enemyPool.Push(enemies[i]);
+        }
+        enemies.RemoveRange(kept, enemies.Count - kept);
+        dyingEnemies.Clear();
+    }
+
+    /// <summary>
+    /// The captured enemies from <paramref name="kept"/> on (after those that stayed) spawned in their
+    /// order, then given their captured states.
+    /// </summary>
+    internal void RestoreEnemies(FightSnapshot snapshot, int kept = 0)
+    {
+        var spawned = new Enemy[snapshot.Enemies.Length - kept];
         for (int i = 0; i < spawned.Length; i++)
         {
-            var state = snapshot.Enemies[i];
+            var state = snapshot.Enemies[kept + i];
             var enemy = enemyPool.Pop();
             enemies.Add(enemy);
             enemy.Initialize(state.Type);
@@ -45,15 +63,8 @@ public sealed partial class EnemyManager
         }
         for (int i = 0; i < spawned.Length; i++)
         {
-            spawned[i].RestoreState(snapshot.Enemies[i]);
+            spawned[i].RestoreState(snapshot.Enemies[kept + i]);
         }
-        AnyEnemyDiedThisTurn = snapshot.AnyEnemyDiedThisTurn;
-    }
-
-    /// <summary>The enemies stay as they stand; the death queue is emptied and the captured flag taken.</summary>
-    internal void KeepForCopy(FightSnapshot snapshot)
-    {
-        dyingEnemies.Clear();
         AnyEnemyDiedThisTurn = snapshot.AnyEnemyDiedThisTurn;
     }
 }

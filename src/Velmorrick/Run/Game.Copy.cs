@@ -12,16 +12,21 @@ public sealed partial class Game
     /// Lays the captured fight out: every running sequence and queued effect dropped, the run's
     /// selection and floor, the hero (made anew only for another character), the board's blight,
     /// then the enemies with their states and announced attacks. The hero waits for input as he did.
-    /// With <paramref name="keepEnemies"/> the enemies, their tiles and announced attacks stay as
-    /// they stand (the caller has seen that they stand as this snapshot laid them) and only the
-    /// death queue is emptied.
+    /// With <paramref name="keptEnemies"/> of 0 or more, that many leading enemies stay as they stand,
+    /// with their tiles and announced attacks (the caller has seen that they stand as this snapshot
+    /// laid them), and only the others are taken off and laid again.
     /// </summary>
-    internal void RestoreFight(FightSnapshot snapshot, bool keepEnemies = false)
+    internal void RestoreFight(FightSnapshot snapshot, int keptEnemies = -1)
     {
         Scheduler.StopAll();
         ClearMidTurnTriggers();
         IsProcessingMidTurnTriggers = false;
-        if (!keepEnemies)
+        bool keepEnemies = keptEnemies >= 0;
+        if (keepEnemies)
+        {
+            EnemyManager.RemoveForCopyFrom(keptEnemies);
+        }
+        else
         {
             EnemyManager.RemoveAllForCopy();
         }
@@ -52,13 +57,6 @@ public sealed partial class Game
             CreatePlayer(snapshot.PlayerType, null);
         }
         Player!.RestoreFightState(snapshot);
-        if (keepEnemies)
-        {
-            EnemyManager.KeepForCopy(snapshot);
-        }
-        else
-        {
-            EnemyManager.RestoreEnemies(snapshot);
-        }
+        EnemyManager.RestoreEnemies(snapshot, Math.Max(0, keptEnemies));
     }
 }

@@ -27,11 +27,12 @@ internal sealed class FightCopy
 
     /// <summary>
     /// Lays <paramref name="fight"/> out, unless the copy already stands exactly as it was laid from it.
-    /// When the fight is the one last laid in full and the play since has left every enemy as that lay
-    /// set it up (the same enemy, tile, announced attacks, traits and handlers; most plays strike
-    /// nothing and move no foe), the enemies stay where they stand and only the rest is laid again; the
-    /// board and the enemies' trait states are then checked against the full lay, and anything that
-    /// differs lays the whole fight after all.
+    /// When the fight is the one last laid in full, the leading enemies that the play since has left as
+    /// that lay set them up (the same enemy, tile, announced attacks, traits and handlers; most plays
+    /// strike nothing and move no foe) stay where they stand, and only the rest is laid again: the hero,
+    /// the piles, the blight, the game's own state and the enemies after the first one the play changed.
+    /// The board and every enemy are then checked against the full lay, and anything that differs lays
+    /// the whole fight after all.
     /// </summary>
     public void Lay(FightSnapshot fight)
     {
@@ -47,12 +48,13 @@ internal sealed class FightCopy
             laidInFull = null;
         }
         laid = fight;
-        if (ReferenceEquals(laidInFull, fight) && EnemiesStandAsLaid())
+        if (ReferenceEquals(laidInFull, fight) && KeptEnemies() is int kept and >= 0)
         {
-            game.RestoreFight(fight, keepEnemies: true);
-            if (StandsAsLaid())
+            game.RestoreFight(fight, kept);
+            if (StandsAsLaid(kept))
             {
                 KeptLays++;
+                EnemiesLaidAgain += game.EnemyManager.Enemies.Count - kept;
                 return;
             }
         }
@@ -60,8 +62,11 @@ internal sealed class FightCopy
         Remember(fight);
     }
 
-    /// <summary>Lays that kept the enemies standing (see <see cref="Lay"/>).</summary>
+    /// <summary>Lays that kept enemies standing (see <see cref="Lay"/>).</summary>
     public long KeptLays { get; private set; }
+
+    /// <summary>Enemies laid again, after the first one a play changed, by lays that kept the ones before it.</summary>
+    public long EnemiesLaidAgain { get; private set; }
 
     /// <summary>
     /// Takes <paramref name="action"/> and lets what it sets off run until the hero waits again, the
@@ -151,44 +156,72 @@ internal sealed class FightCopy
             for (int y = 0; y < board.Height; y++)
             {
                 var tile = board[x, y];
-                tilesAsLaid.Add(new TileAsLaid(tile, tile.Unit, tile.AttackSources.Count));
+                var unit = tile.Unit;
+                int standing = unit switch
+                {
+                    null => TileAsLaid.nobody,
+                    Player => TileAsLaid.hero,
+                    Enemy enemy when PlaceOf(enemies, enemy) is int index and >= 0 => index,
+                    _ => TileAsLaid.other,
+                };
+                tilesAsLaid.Add(new TileAsLaid(tile, unit, standing, tile.AttackSources.Count));
             }
         }
     }
 
-    // Before the lay: the same enemies, as the full lay set them up, on their tiles with their attacks.
-    private bool EnemiesStandAsLaid()
+    private static int PlaceOf(IReadOnlyList<Enemy> enemies, Enemy enemy)
+    {
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (ReferenceEquals(enemies[i], enemy))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    // Before the lay: how many leading enemies are the ones the full lay set up, as it set them up, on
+    // their tiles with their attacks; -1 when none is and the fight has enemies.
+    private int KeptEnemies()
+    {
+        var enemies = Game.EnemyManager.Enemies;
+        int kept = 0;
+        while (kept < enemies.Count && kept < enemiesAsLaid.Count && enemiesAsLaid[kept].StandsAsLaid(enemies[kept]))
+        {
+            kept++;
+        }
+        return kept > 0 || enemiesAsLaid.Count == 0 ? kept : -1;
+    }
+
+    // After the lay: the kept enemies with the trait states the full lay gave (the hero's return may
+    // have set some again), the enemies laid again as the full lay laid them, and every tile holding
+    // the unit and the attacks it held.
+    private bool StandsAsLaid(int kept)
     {
         var enemies = Game.EnemyManager.Enemies;
         if (enemies.Count != enemiesAsLaid.Count)
         {
             return false;
         }
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            if (!enemiesAsLaid[i].StandsAsLaid(enemies[i]))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    // After the lay: the trait states the full lay gave (the hero's return may have set some again), and
-    // every tile holding the unit and the attacks it held.
-    private bool StandsAsLaid()
-    {
-        var enemies = Game.EnemyManager.Enemies;
-        for (int i = 0; i < enemies.Count; i++)
+        for (int i = 0; i < kept; i++)
         {
             if (!enemiesAsLaid[i].TakeBackStates(enemies[i]))
             {
                 return false;
             }
         }
+        for (int i = kept; i < enemies.Count; i++)
+        {
+            if (!enemiesAsLaid[i].IsLaidAgainAsLaid(enemies[i]))
+            {
+                return false;
+            }
+        }
+        var hero = Hero;
         foreach (var tile in tilesAsLaid)
         {
-            if (!tile.StandsAsLaid())
+            if (!tile.StandsAsLaid(hero, enemies))
             {
                 return false;
             }
@@ -216,9 +249,25 @@ internal sealed class FightCopy
 
     // The attacks on a tile are those the enemies announced on it (an enemy adds and takes back both
     // together), so the enemies' own lists being as laid leaves only the unit and the count to look at.
-    private readonly record struct TileAsLaid(Tile Tile, Unit? Unit, int Sources)
+    // The unit is named by its place (the hero, the enemy at that place of the list), as an enemy laid
+    // again is another enemy of the pool.
+    private readonly record struct TileAsLaid(Tile Tile, Unit? Unit, int Standing, int Sources)
     {
-        public bool StandsAsLaid() => ReferenceEquals(Tile.Unit, Unit) && Tile.AttackSources.Count == Sources;
+        public const int nobody = -1;
+        public const int hero = -2;
+        public const int other = -3;
+
+        public bool StandsAsLaid(Player player, IReadOnlyList<Enemy> enemies)
+        {
+            Unit? expected = Standing switch
+            {
+                nobody => null,
+                hero => player,
+                other => Unit,
+                _ => enemies[Standing],
+            };
+            return ReferenceEquals(Tile.Unit, expected) && Tile.AttackSources.Count == Sources;
+        }
     }
 
     /// <summary>One enemy as the full lay left it, to tell whether a play since has changed anything of it.</summary>
@@ -270,6 +319,11 @@ internal sealed class FightCopy
             {
                 return false;
             }
+            return HasAttacks(standing);
+        }
+
+        private bool HasAttacks(Enemy standing)
+        {
             var targets = standing.AttackTargets;
             if (targets.Count != attacks.Count)
             {
@@ -292,6 +346,29 @@ internal sealed class FightCopy
                 standing.SetTraitActive(trait, isActive);
             }
             return standing.IsActiveByTrait.Count == stateCount && standing.IsVulnerable == isVulnerable;
+        }
+
+        // An enemy of the pool laid again from the same fight: as the full lay left this one, in every
+        // trait state too; from now on it stands for this one.
+        public bool IsLaidAgainAsLaid(Enemy again)
+        {
+            if (again.IsDying || !ReferenceEquals(again.Type, type) || !ReferenceEquals(again.Tile, tile) || again.DropsGold != dropsGold
+                || again.ImmunityTraits.Count != immunities || again.AllTraits.Count != traits
+                || again.ExtraTriggerRegistrar.Count != handlers || again.IsActiveByTrait.Count != stateCount
+                || again.IsVulnerable != isVulnerable || !HasAttacks(again))
+            {
+                return false;
+            }
+            foreach (var (trait, isActive) in states)
+            {
+                if (!again.IsActiveByTrait.TryGetValue(trait, out bool state) || state != isActive)
+                {
+                    return false;
+                }
+            }
+            enemy = again;
+            life = again.Life;
+            return true;
         }
     }
 

@@ -72,8 +72,8 @@ public class FightCopyTests
     }
 
     /// <summary>
-    /// Laying a fight again after a play (which keeps the enemies standing when the play left them as
-    /// laid) leaves the copy as a copy that never played: the same fight read back, the same enemies'
+    /// Laying a fight again after a play (which keeps the leading enemies standing that the play left
+    /// as laid, and lays the others again) leaves the copy as a copy that never played: the same fight read back, the same enemies'
     /// immunity and the same hits on every tile, and every next play going the same.
     /// </summary>
     [Theory]
@@ -134,6 +134,7 @@ public class FightCopyTests
         }
         Assert.True(fights > 0, "no fight was reached");
         Assert.True(played.KeptLays > 0, "no lay kept the enemies standing");
+        Assert.True(played.EnemiesLaidAgain > 0, "no lay laid some enemies again and kept the others");
     }
 
     // The fight as the copy stands (also after the last move), with what a fight does not hold: whether
