@@ -42,6 +42,7 @@ public sealed partial class Game
     private readonly ISystemClock clock;
     private readonly IGameHost host;
     private readonly IGameInput input;
+    private readonly bool writesSaves;
     private int chainLevel;
 
     /// <summary>A game over <paramref name="content"/> alone, with in-memory services, playing <paramref name="dungeon"/>.</summary>
@@ -62,6 +63,7 @@ public sealed partial class Game
         host = setup.Host;
         Restarter = setup.Restarter;
         input = setup.Input;
+        writesSaves = setup.WritesSaves;
         playerTypes = Content.PlayerTypes;
         dungeons = (setup.Dungeons ?? Content.Dungeons).ToList().AsReadOnly();
         if (playerTypes.Count == 0 || dungeons.Count == 0)
