@@ -190,7 +190,11 @@ public sealed partial class Game
         while (State == GameState.Fighting)
         {
             ChangedTurn?.Invoke();
-            yield return Board.ProcessTurn(isFirstTurn);
+            // A turn without a blight step makes no sequence for it.
+            if (Board.HasBlightStep(isFirstTurn))
+            {
+                yield return Board.ProcessTurn(isFirstTurn);
+            }
             yield return EnemyManager.ProcessTurn();
             yield return hero.ProcessFightingTurn();
             if (State == GameState.Losing)
@@ -255,7 +259,7 @@ public sealed partial class Game
                 SaveRunFile(GameState.Shopping);
             }
             ProgressRunVictory();
-            SaveManager.SaveProgress(ProgressData);
+            SaveProgressFile();
             laying = Start(SpawnVictoryFloor());
         }
         yield return hero.ProcessShopping();
