@@ -70,7 +70,8 @@ public sealed partial class Game
         {
             throw new ArgumentException("A game needs at least one character and one dungeon.", nameof(setup));
         }
-        playerTypeById = ById(playerTypes, type => type.Id);
+        // The database's own: its characters are fixed when it is made, each id once.
+        playerTypeById = Content.PlayerTypeById;
         dungeonById = ById(dungeons, dungeon => dungeon.Id);
         var fileServices = new GameFileServices(clock);
         Settings = new Settings(setup.Preferences, setup.FramePacing, MaxChainLevel);

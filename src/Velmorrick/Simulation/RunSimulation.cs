@@ -106,22 +106,10 @@ public static class RunSimulation
 
     private static void PlayCaptured(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options, RunOutcome outcome)
     {
-        var host = new HeadlessHost();
-        var scheduler = new Scheduler { IsInstant = true };
-        var setup = new GameSetup
-        {
-            Content = content,
-            Dungeons = dungeons,
-            Scheduler = scheduler,
-            Clock = new SeededSystemClock(options.Seed),
-            // Spawning traits choose their enemy with the cosmetic source: seeded, so the run replays.
-            CosmeticSeed = options.Seed,
-            Host = host,
-            Files = options.DataDirectory == null ? new MemoryFileSystem() : new DiskFileSystem(),
-            DataFolder = options.DataDirectory ?? "/data",
-            // In memory, the saves are read only by the continue check.
-            WritesSaves = options.DataDirectory != null || options.VerifyContinue,
-        };
+        var setup = SetupFor(content, dungeons, options);
+        var host = (HeadlessHost)setup.Host;
+        var scheduler = setup.Scheduler;
+        scheduler.IsInstant = true;
         var digest = new RunDigest();
         // A checker keeps nothing from one check to the next but its emptied sets, so a thread's runs share one.
         var invariants = threadInvariants ??= new RunInvariants();
@@ -185,6 +173,30 @@ public static class RunSimulation
         outcome.Turns = game.Player?.TotalTurns ?? 0;
         outcome.Digest = digest.Value;
     }
+
+    // The setup's own headless host, scheduler and in-memory files, which it makes anyway; a run saved on disk
+    // gets the game's file layer over the disk instead.
+    private static GameSetup SetupFor(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options) =>
+        options.DataDirectory is { } folder
+            ? new GameSetup
+            {
+                Content = content,
+                Dungeons = dungeons,
+                Clock = new SeededSystemClock(options.Seed),
+                CosmeticSeed = options.Seed,
+                Files = new DiskFileSystem(),
+                DataFolder = folder,
+            }
+            : new GameSetup
+            {
+                Content = content,
+                Dungeons = dungeons,
+                Clock = new SeededSystemClock(options.Seed),
+                // Spawning traits choose their enemy with the cosmetic source: seeded, so the run replays.
+                CosmeticSeed = options.Seed,
+                // In memory, the saves are read only by the continue check.
+                WritesSaves = options.VerifyContinue,
+            };
 
     /// <summary>What <see cref="Describe"/> writes, into the digest without making the text.</summary>
     private static void AddToDigest(ref RunDigest digest, Game game)
