@@ -64,7 +64,7 @@ public sealed partial class Player
         {
             yield break;
         }
-        game.Start(StartFightingTurn());
+        game.Run(StartFightingTurn());
         if (game.State == GameState.Losing)
         {
             yield break;

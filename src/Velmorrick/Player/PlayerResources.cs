@@ -52,7 +52,7 @@ public sealed partial class Player
             return;
         }
         Lives = MaxLives;
-        game.Start(ShowHealedLives(missing));
+        game.Run(ShowHealedLives(missing));
     }
 
     /// <summary>One life lost; in the tutorial dungeon the last one is kept (<see cref="AvoidedDeath"/>).</summary>

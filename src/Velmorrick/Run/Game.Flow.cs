@@ -56,7 +56,7 @@ public sealed partial class Game
         CreateTutorial();
         Presentation.Bind(this);
         StartingGame?.Invoke();
-        Start(DelayedStart(isSave));
+        Run(DelayedStart(isSave));
         input.EnableAll();
     }
 
@@ -89,13 +89,13 @@ public sealed partial class Game
         }
         if (isSave && RunData!.gameState == nameof(GameState.Shopping))
         {
-            Start(Player!.PrepareGame(prepareShoppingDelay));
-            Start(ShoppingLoop(true));
+            Run(Player!.PrepareGame(prepareShoppingDelay));
+            Run(ShoppingLoop(true));
         }
         else
         {
-            Start(Player!.PrepareGame(prepareDelay));
-            Start(StartFloor(Dungeon, FloorIndex, isSave));
+            Run(Player!.PrepareGame(prepareDelay));
+            Run(StartFloor(Dungeon, FloorIndex, isSave));
         }
     }
 
@@ -137,7 +137,7 @@ public sealed partial class Game
         {
             BlightGauntletRows(floor.gauntletLevel);
         }
-        Start(FightingLoop());
+        Run(FightingLoop());
         StartedFloor?.Invoke();
     }
 
@@ -221,11 +221,11 @@ public sealed partial class Game
             hero.GainLife();
             yield return CachedWaits.Seconds(wonFloorDelay);
             hero.ResetDeck();
-            Start(StartFloor(Dungeon, FloorIndex, false));
+            Run(StartFloor(Dungeon, FloorIndex, false));
         }
         else
         {
-            Start(ShoppingLoop(false));
+            Run(ShoppingLoop(false));
         }
     }
 
@@ -277,7 +277,7 @@ public sealed partial class Game
         FinishedShopping?.Invoke();
         ShopManager.ClearItems();
         yield return CachedWaits.Seconds(leaveShopDelay);
-        Start(StartFloor(Dungeon, FloorIndex, false));
+        Run(StartFloor(Dungeon, FloorIndex, false));
     }
 
     /// <summary>The gate on the floor exit, then a pillar in each corner; enemies placed this way drop no gold.</summary>

@@ -232,6 +232,9 @@ public sealed partial class Game
     /// <summary>Starts a sequence alongside the caller (its first step runs at once).</summary>
     public Routine Start(IEnumerator routine) => Scheduler.Start(routine);
 
+    /// <summary>Starts a sequence that nothing waits for or stops by its handle (<see cref="Scheduler.Run"/>).</summary>
+    public void Run(IEnumerator routine) => Scheduler.Run(routine);
+
     /// <summary>Builds the hero of a run: a new one, or from the saved run record.</summary>
     public Player CreatePlayer(PlayerType type, RunSaveData? runData)
     {
