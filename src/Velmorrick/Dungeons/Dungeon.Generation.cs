@@ -167,7 +167,7 @@ public sealed partial class Dungeon
     private void PlaceEnemies(DungeonFloor floor, FloorSeed seed, List<EnemyType> enemies, IRandomSource random)
     {
         int rows = enemies.Count < fourRowsFrom ? 3 : 4;
-        var cells = new List<GridVector>();
+        var cells = new List<GridVector>(DungeonFloor.Width * rows);
         for (int x = 0; x < DungeonFloor.Width; x++)
         {
             for (int y = DungeonFloor.Height - rows; y < DungeonFloor.Height; y++)

@@ -96,7 +96,7 @@ public sealed class LootManager
             }
             return;
         }
-        Gold = ComputeGold(floorIndex, floor.extraMana, floor.Enemies.Count);
+        Gold = ComputeGold(floorIndex, floor.extraMana, floor.EnemyCount);
         GoldAmountCalculated?.Invoke();
         bool isEveryThirdCrystal = (game.Player?.Type ?? game.PlayerType).HasRule(PlayerRule.TurnGoldIntoCrystals);
         for (int index = 0; index < Gold; index++)

@@ -43,8 +43,9 @@ public sealed class RunBot
     private readonly BotKind kind;
     private readonly SeededRandom? random;
     private readonly SearchBot? search;
-    private readonly List<(Card Card, Tile Tile)> moves = new();
-    private readonly List<GridVector> targets = new();
+    // Room for the moves of a full hand at once, so a run's first turns do not grow them step by step.
+    private readonly List<(Card Card, Tile Tile)> moves = new(64);
+    private readonly List<GridVector> targets = new(Game.boardWidth * Game.boardHeight);
     private int shopWalk;
     private bool isHandDealt;
     private int turnsWithoutKill;
