@@ -43,9 +43,12 @@ public sealed class RunBot
     private readonly BotKind kind;
     private readonly SeededRandom? random;
     private readonly SearchBot? search;
-    // Room for the moves of a full hand at once, so a run's first turns do not grow them step by step.
-    private readonly List<(Card Card, Tile Tile)> moves = new(64);
-    private readonly List<GridVector> targets = new(Game.boardWidth * Game.boardHeight);
+    // The moves of the hand and a card's targets, filled anew for each action and read only until it is
+    // taken: every bot of a thread fills the same ones, so a thread's runs make them once.
+    [ThreadStatic]
+    private static List<(Card Card, Tile Tile)>? threadMoves;
+    [ThreadStatic]
+    private static List<GridVector>? threadTargets;
     private int shopWalk;
     private bool isHandDealt;
     private int turnsWithoutKill;
@@ -368,6 +371,8 @@ public sealed class RunBot
     /// </summary>
     private List<(Card Card, Tile Tile)> Moves(Player hero)
     {
+        var moves = threadMoves ??= new List<(Card Card, Tile Tile)>(64);
+        var targets = threadTargets ??= new List<GridVector>(Game.boardWidth * Game.boardHeight);
         moves.Clear();
         var from = hero.Tile!.Position;
         for (int i = 0; i < hero.Hand.Count; i++)
