@@ -31,6 +31,8 @@ public sealed partial class Player
     public event Action? StartingFightingTurn;
     public event Action? EndedFightingTurn;
 
+    private FightingTurn? fightingTurn;
+
     /// <summary>
     /// Shows the hero's lives filling up when a run begins, after <paramref name="delay"/>
     /// seconds: one empty slot per maximum life, then one life per current life. Nothing
@@ -60,22 +62,15 @@ public sealed partial class Player
     /// </summary>
     public IEnumerator ProcessFightingTurn()
     {
-        if (game.State != GameState.Fighting)
+        // The hero's own sequence, used again for the next turn once this one has ended; a turn asked for
+        // while another is still under way gets a sequence of its own.
+        var turn = fightingTurn ??= new FightingTurn(this);
+        if (turn.IsUnderWay)
         {
-            yield break;
+            turn = new FightingTurn(this);
         }
-        game.Run(StartFightingTurn());
-        if (game.State == GameState.Losing)
-        {
-            yield break;
-        }
-        StartAcceptingInput();
-        while (IsAcceptingInput || game.IsProcessingMidTurnTriggers)
-        {
-            yield return null;
-        }
-        yield return CachedWaits.Seconds(turnEndDelay);
-        yield return EndFightingTurn();
+        turn.Begin();
+        return turn;
     }
 
     /// <summary>
@@ -180,15 +175,91 @@ public sealed partial class Player
         playedKnightsCount = 0;
     }
 
-    /// <summary>The turn end: moves and handed-out cantrips go, then the hand, newest card first.</summary>
-    private IEnumerator EndFightingTurn()
+    /// <summary>
+    /// The turn of <see cref="ProcessFightingTurn"/> as a sequence the hero keeps: what an iterator over
+    /// its start, its wait for input to end and its end would do, written out so that it can be begun again.
+    /// The turn end: moves and handed-out cantrips go, then the hand, newest card first.
+    /// </summary>
+    private sealed class FightingTurn(Player hero) : IEnumerator, IDisposable
     {
-        ClearMoves();
-        ClearCantripsIfApplicable();
-        playedMoveThisTurn = false;
-        TriggeredCantripThisTurn = false;
-        yield return ClearHand(addToDiscard: true);
-        GotUnstuck?.Invoke();
-        EndedFightingTurn?.Invoke();
+        private const int ended = -1;
+        private const int notStarted = 0;
+        private const int waitingForInputToEnd = 1;
+        private const int afterEndDelay = 2;
+        private const int afterClearedHand = 3;
+
+        private int state = ended;
+        private object? current;
+
+        /// <summary>Begun and not yet run to its end nor disposed.</summary>
+        public bool IsUnderWay => state != ended;
+
+        public object? Current => current;
+
+        public void Begin()
+        {
+            state = notStarted;
+            current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var game = hero.game;
+            switch (state)
+            {
+                case notStarted:
+                    if (game.State != GameState.Fighting)
+                    {
+                        return End();
+                    }
+                    game.Run(hero.StartFightingTurn());
+                    if (game.State == GameState.Losing)
+                    {
+                        return End();
+                    }
+                    hero.StartAcceptingInput();
+                    return WaitForInputToEnd();
+                case waitingForInputToEnd:
+                    return WaitForInputToEnd();
+                case afterEndDelay:
+                    hero.ClearMoves();
+                    hero.ClearCantripsIfApplicable();
+                    hero.playedMoveThisTurn = false;
+                    hero.TriggeredCantripThisTurn = false;
+                    current = hero.ClearHand(addToDiscard: true);
+                    state = afterClearedHand;
+                    return true;
+                case afterClearedHand:
+                    hero.GotUnstuck?.Invoke();
+                    hero.EndedFightingTurn?.Invoke();
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => End();
+
+        private bool WaitForInputToEnd()
+        {
+            if (hero.IsAcceptingInput || hero.game.IsProcessingMidTurnTriggers)
+            {
+                current = null;
+                state = waitingForInputToEnd;
+                return true;
+            }
+            current = CachedWaits.Seconds(turnEndDelay);
+            state = afterEndDelay;
+            return true;
+        }
+
+        private bool End()
+        {
+            state = ended;
+            current = null;
+            return false;
+        }
     }
 }

@@ -59,6 +59,33 @@ public class FightingTurnTests
     }
 
     [Fact]
+    public void ATurnAskedForWhileAnotherIsUnderWayRunsOnItsOwnAndTheTurnAfterThemIsWholeAgain()
+    {
+        var f = Turn();
+        var ends = new List<string>();
+        f.Hero.EndedFightingTurn += () => ends.Add(f.Now);
+
+        var first = f.Game.Start(f.Hero.ProcessFightingTurn());
+        f.Test.Advance(1);
+        var second = f.Game.Start(f.Hero.ProcessFightingTurn());
+        f.Test.Advance(1);
+        f.Hero.ClearMoves();
+        f.Test.Advance(1.5);
+        Assert.True(first.IsDone && second.IsDone);
+        Assert.Empty(f.Hero.Hand);
+        var third = f.Game.Start(f.Hero.ProcessFightingTurn());
+        f.Test.Advance(1);
+        Assert.Equal((2, 3, 3), (f.Hero.Moves, f.Hero.Hand.Count, f.Hero.TotalTurns));
+        f.Hero.ClearMoves();
+        f.Test.Advance(1.5);
+
+        Assert.True(third.IsDone);
+        Assert.Empty(f.Hero.Hand);
+        Assert.Equal(3, ends.Count);
+        Assert.Equal(ends[0], ends[1]);
+    }
+
+    [Fact]
     public void TheTurnEndsHalfASecondAfterTheLastMoveAndDiscardsTheHandNewestFirst()
     {
         var pool = new[] { Upgrade.Shield, Upgrade.Purify };
