@@ -32,6 +32,7 @@ public sealed partial class Player
     public event Action? EndedFightingTurn;
 
     private FightingTurn? fightingTurn;
+    private TurnStart? turnStart;
 
     /// <summary>
     /// Shows the hero's lives filling up when a run begins, after <paramref name="delay"/>
@@ -128,51 +129,134 @@ public sealed partial class Player
     /// </summary>
     private IEnumerator StartFightingTurn()
     {
-        if (Lives <= 0)
+        // The hero's own sequence, used again once it has ended; one asked for while it runs gets a sequence of its own.
+        var start = turnStart ??= new TurnStart(this);
+        if (start.IsUnderWay)
         {
-            game.TriggerLoss();
-            yield break;
+            start = new TurnStart(this);
         }
-        var wait = CachedWaits.Seconds(turnStartStepDelay);
-        TotalTurns++;
-        StartingFightingTurn?.Invoke();
-        ClearShields();
-        for (int i = 0; i < Type.Moves; i++)
+        start.Begin();
+        return start;
+    }
+
+    /// <summary>
+    /// The turn start of <see cref="StartFightingTurn"/> as a sequence the hero keeps: what an iterator
+    /// over the moves and the cards, one every <see cref="turnStartStepDelay"/>, would do, written out so
+    /// that it can be begun again.
+    /// </summary>
+    private sealed class TurnStart(Player hero) : IEnumerator, IDisposable
+    {
+        private const int ended = -1;
+        private const int notStarted = 0;
+        private const int afterMove = 1;
+        private const int afterCard = 2;
+
+        private int state = ended;
+        private int done;
+        private int handSize;
+        private object? current;
+
+        /// <summary>Begun and not yet run to its end nor disposed.</summary>
+        public bool IsUnderWay => state != ended;
+
+        public object? Current => current;
+
+        public void Begin()
         {
-            GainMove();
-            yield return wait;
+            state = notStarted;
+            current = null;
         }
-        int handSize = Type.HandSize;
-        if (isFirstTurn && game.CurrentDungeon.IsTutorial)
+
+        public bool MoveNext()
         {
-            handSize--;
-            isFirstTurn = false;
+            switch (state)
+            {
+                case notStarted:
+                    if (hero.Lives <= 0)
+                    {
+                        hero.game.TriggerLoss();
+                        return End();
+                    }
+                    hero.TotalTurns++;
+                    hero.StartingFightingTurn?.Invoke();
+                    hero.ClearShields();
+                    done = 0;
+                    return GainMoves();
+                case afterMove:
+                    done++;
+                    return GainMoves();
+                case afterCard:
+                    done++;
+                    return DrawCards();
+                default:
+                    return false;
+            }
         }
-        if (IsTrapped)
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => End();
+
+        private bool GainMoves()
         {
-            handSize--;
-            GetUntrapped();
+            if (done < hero.Type.Moves)
+            {
+                hero.GainMove();
+                return Wait(afterMove);
+            }
+            handSize = hero.Type.HandSize;
+            if (hero.isFirstTurn && hero.game.CurrentDungeon.IsTutorial)
+            {
+                handSize--;
+                hero.isFirstTurn = false;
+            }
+            if (hero.IsTrapped)
+            {
+                handSize--;
+                hero.GetUntrapped();
+            }
+            done = 0;
+            return DrawCards();
         }
-        for (int i = 0; i < handSize; i++)
+
+        private bool DrawCards()
         {
-            DrawFromDeck();
-            yield return wait;
+            if (done < handSize)
+            {
+                hero.DrawFromDeck();
+                return Wait(afterCard);
+            }
+            hero.TryAdjustBerserkerPower();
+            if (hero.Type.HasRule(PlayerRule.PromoteOnStartingInTopRow) && hero.IsInTopRow)
+            {
+                hero.TryPromote();
+            }
+            if (hero.Type.HasRule(PlayerRule.PromoteOnStartingTurn))
+            {
+                hero.TryPromote();
+            }
+            if (hero.Type.HasRule(PlayerRule.PromoteOnThreePromotablesInHand) && hero.PromotableCardsInHand() > 2)
+            {
+                hero.TryPromote();
+            }
+            hero.CheckForPossibleMoves();
+            hero.playedKnightsCount = 0;
+            return End();
         }
-        TryAdjustBerserkerPower();
-        if (Type.HasRule(PlayerRule.PromoteOnStartingInTopRow) && IsInTopRow)
+
+        private bool Wait(int next)
         {
-            TryPromote();
+            current = CachedWaits.Seconds(turnStartStepDelay);
+            state = next;
+            return true;
         }
-        if (Type.HasRule(PlayerRule.PromoteOnStartingTurn))
+
+        private bool End()
         {
-            TryPromote();
+            state = ended;
+            current = null;
+            return false;
         }
-        if (Type.HasRule(PlayerRule.PromoteOnThreePromotablesInHand) && PromotableCardsInHand() > 2)
-        {
-            TryPromote();
-        }
-        CheckForPossibleMoves();
-        playedKnightsCount = 0;
     }
 
     /// <summary>
