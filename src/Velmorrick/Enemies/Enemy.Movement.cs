@@ -12,8 +12,10 @@ public sealed partial class Enemy
     /// <summary>Further seconds after each step of an enemy that takes several.</summary>
     public const double multiStepDelay = 0.1;
 
-    // The candidates of the step being chosen, kept from step to step.
-    private readonly List<Tile> stepCandidates = new();
+    // The candidates of the step being chosen: filled and narrowed within one choice, so every enemy of a
+    // thread chooses in the same list.
+    [ThreadStatic]
+    private static List<Tile>? threadStepCandidates;
     private MoveSequence? moveSequence;
 
     /// <summary>
@@ -65,7 +67,7 @@ public sealed partial class Enemy
         }
         var board = game.Board;
         var origin = Tile.Position;
-        var candidates = stepCandidates;
+        var candidates = threadStepCandidates ??= new List<Tile>(Game.boardWidth * Game.boardHeight);
         candidates.Clear();
         foreach (var offset in pattern)
         {
