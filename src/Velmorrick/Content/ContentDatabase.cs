@@ -44,6 +44,9 @@ public sealed partial class ContentDatabase
     /// <summary>Loads and checks the content under <paramref name="directory"/>; a broken record throws <see cref="ContentException"/>.</summary>
     public static ContentDatabase Load(string directory) => ContentLoader.LoadDirectory(directory);
 
+    /// <summary>The characters by id, made with the database and never changed: every game over it reads the same.</summary>
+    internal IReadOnlyDictionary<string, PlayerType> PlayerTypeById => playerTypeById;
+
     public bool TryGetPiece(string id, out Piece piece) => pieceById.TryGetValue(id, out piece!);
 
     public bool TryGetPlayerType(string id, out PlayerType type) => playerTypeById.TryGetValue(id, out type!);

@@ -105,24 +105,23 @@ public sealed class Board
     /// </summary>
     public IEnumerator ProcessTurn(bool isFirstTurn)
     {
-        if (isFirstTurn)
+        if (!HasBlightStep(isFirstTurn))
         {
             yield break;
         }
-        var hero = game.Player;
-        if (hero?.Tile == null || hero.Tile.Blights == 0)
-        {
-            yield break;
-        }
+        var hero = game.Player!;
         int hits = 0;
         do
         {
             yield return CachedWaits.Seconds(blightStrikeInterval);
-            hero.GetAttacked(hero.Tile.Position + GridVector.Down, isDirectHit: true);
+            hero.GetAttacked(hero.Tile!.Position + GridVector.Down, isDirectHit: true);
             hits++;
         }
-        while (hits < hero.Tile.Blights);
+        while (hits < hero.Tile!.Blights);
     }
+
+    /// <summary>Whether the blight step of this turn strikes at all: not on a floor's first turn, and only while the hero's tile holds blight.</summary>
+    internal bool HasBlightStep(bool isFirstTurn) => !isFirstTurn && game.Player?.Tile is { Blights: > 0 };
 
     public void InvokeSquareNotationToggled() => SquareNotationToggled?.Invoke();
 

@@ -6,7 +6,7 @@ public sealed partial class Tile
     internal void RestoreForCopy(int blights, bool isTutorialLocked)
     {
         Unit = null;
-        attackSources.Clear();
+        ClearAttacks();
         Blights = blights;
         IsTutorialLocked = isTutorialLocked;
     }

@@ -68,6 +68,11 @@ public sealed partial class Dungeon
     /// <summary>A mana cost in hundredths of mana; content prices enemies in tenths at the finest.</summary>
     public static int Hundredths(float mana) => (int)Math.Round(mana * 100, MidpointRounding.AwayFromZero);
 
+    [ThreadStatic]
+    private static List<EnemyType>? threadKeptSet;
+    [ThreadStatic]
+    private static List<EnemyType>? threadDrawnSet;
+
     private DungeonFloor GenerateFloor(int index, int chainLevel, IRandomSource random)
     {
         var floor = new DungeonFloor
@@ -79,8 +84,9 @@ public sealed partial class Dungeon
         int budget = ManaMultiplierTenths(chainLevel) * seed.mana * 10;
         int mana = seed.mana * 100;
         // Two lists for the five candidates: the kept one and the one being drawn, swapped when the new one is nearer.
-        var kept = new List<EnemyType>(maxFloorEnemies);
-        var set = new List<EnemyType>(maxFloorEnemies);
+        // The thread's own, emptied before each draw: the first draw is always kept.
+        var kept = threadKeptSet ??= new List<EnemyType>(maxFloorEnemies);
+        var set = threadDrawnSet ??= new List<EnemyType>(maxFloorEnemies);
         int keptCost = 0;
         for (int i = 0; i < floorIterations; i++)
         {
@@ -167,7 +173,7 @@ public sealed partial class Dungeon
     private void PlaceEnemies(DungeonFloor floor, FloorSeed seed, List<EnemyType> enemies, IRandomSource random)
     {
         int rows = enemies.Count < fourRowsFrom ? 3 : 4;
-        var cells = new List<GridVector>();
+        var cells = new List<GridVector>(DungeonFloor.Width * rows);
         for (int x = 0; x < DungeonFloor.Width; x++)
         {
             for (int y = DungeonFloor.Height - rows; y < DungeonFloor.Height; y++)

@@ -35,6 +35,23 @@ public sealed class DungeonFloor
     }
 
     /// <summary>The kinds of the occupied cells, x from 0 to 4 (outer), y from 0 to 4 (inner).</summary>
+    /// <summary>How many enemies the floor places, without making their list.</summary>
+    public int EnemyCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var type in enemyTypes)
+            {
+                if (type != null)
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
+
     public IReadOnlyList<EnemyType> Enemies
     {
         get

@@ -12,8 +12,11 @@ public sealed partial class Enemy
     /// <summary>Further seconds after each step of an enemy that takes several.</summary>
     public const double multiStepDelay = 0.1;
 
-    // The candidates of the step being chosen, kept from step to step.
-    private readonly List<Tile> stepCandidates = new();
+    // The candidates of the step being chosen: filled and narrowed within one choice, so every enemy of a
+    // thread chooses in the same list.
+    [ThreadStatic]
+    private static List<Tile>? threadStepCandidates;
+    private MoveSequence? moveSequence;
 
     /// <summary>
     /// Takes the kind's steps, then announces the attacks once from the final tile. Each step:
@@ -24,37 +27,15 @@ public sealed partial class Enemy
     /// </summary>
     public IEnumerator PerformMove()
     {
-        if (IsDying)
+        // The enemy's own sequence, used again for its next move once this one has ended; a move asked
+        // for while another is still under way gets a sequence of its own.
+        var move = moveSequence ??= new MoveSequence(this);
+        if (move.IsUnderWay)
         {
-            yield break;
+            move = new MoveSequence(this);
         }
-        int life = Life;
-        ClearAttacks();
-        var pattern = Type.MovementPattern;
-        if (pattern != null)
-        {
-            for (int step = 0; step < Type.MovementSteps; step++)
-            {
-                var destination = ChooseStep(pattern);
-                if (destination == null)
-                {
-                    break;
-                }
-                FireOnMovingTraits(destination);
-                base.Move(destination);
-                yield return CachedWaits.Seconds(stepDelay);
-                if (Type.MovementSteps > 1)
-                {
-                    yield return CachedWaits.Seconds(multiStepDelay);
-                }
-                // The board went on during the waits: this enemy may have died, or died and been spawned anew.
-                if (IsDying || Life != life)
-                {
-                    yield break;
-                }
-            }
-        }
-        TelegraphAttacks();
+        move.Begin();
+        return move;
     }
 
     /// <summary>True when <see cref="PerformMove"/> would take no step: the enemy is dying, or its kind never moves.</summary>
@@ -74,6 +55,9 @@ public sealed partial class Enemy
         TelegraphAttacks();
     }
 
+    /// <summary>A step of the enemy's own move: the plain move of a unit, without what a forced move adds.</summary>
+    private void StepTo(Tile destination) => base.Move(destination);
+
     /// <summary>The tile of the next step, or null when no candidate survives the rules; one draw when there is a choice.</summary>
     private Tile? ChooseStep(TargetPattern pattern)
     {
@@ -83,7 +67,7 @@ public sealed partial class Enemy
         }
         var board = game.Board;
         var origin = Tile.Position;
-        var candidates = stepCandidates;
+        var candidates = threadStepCandidates ??= new List<Tile>(Game.boardWidth * Game.boardHeight);
         candidates.Clear();
         foreach (var offset in pattern)
         {
@@ -99,5 +83,108 @@ public sealed partial class Enemy
             rules[i].Narrow(game, this, candidates);
         }
         return candidates.Count == 0 ? null : candidates.RandomElement(game.GameplayRandom);
+    }
+
+    /// <summary>
+    /// The move of <see cref="PerformMove"/> as a sequence the enemy keeps: what an iterator over its
+    /// steps and waits would do, written out so that it can be begun again.
+    /// </summary>
+    private sealed class MoveSequence(Enemy enemy) : IEnumerator, IDisposable
+    {
+        private const int ended = -1;
+        private const int notStarted = 0;
+        private const int afterStep = 1;
+        private const int afterMultiStep = 2;
+
+        private int state = ended;
+        private int life;
+        private int step;
+        private TargetPattern? pattern;
+        private object? current;
+
+        /// <summary>Begun and not yet run to its end nor disposed.</summary>
+        public bool IsUnderWay => state != ended;
+
+        public object? Current => current;
+
+        public void Begin()
+        {
+            state = notStarted;
+            current = null;
+            pattern = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (state)
+            {
+                case notStarted:
+                    if (enemy.IsDying)
+                    {
+                        return End();
+                    }
+                    life = enemy.Life;
+                    enemy.ClearAttacks();
+                    pattern = enemy.Type.MovementPattern;
+                    step = 0;
+                    return TakeStep();
+                case afterStep:
+                    if (enemy.Type.MovementSteps > 1)
+                    {
+                        return Wait(multiStepDelay, afterMultiStep);
+                    }
+                    return AfterWaits();
+                case afterMultiStep:
+                    return AfterWaits();
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => End();
+
+        // The board went on during the waits: this enemy may have died, or died and been spawned anew.
+        private bool AfterWaits()
+        {
+            if (enemy.IsDying || enemy.Life != life)
+            {
+                return End();
+            }
+            step++;
+            return TakeStep();
+        }
+
+        private bool TakeStep()
+        {
+            if (pattern != null && step < enemy.Type.MovementSteps)
+            {
+                var destination = enemy.ChooseStep(pattern);
+                if (destination != null)
+                {
+                    enemy.FireOnMovingTraits(destination);
+                    enemy.StepTo(destination);
+                    return Wait(stepDelay, afterStep);
+                }
+            }
+            enemy.TelegraphAttacks();
+            return End();
+        }
+
+        private bool Wait(double seconds, int next)
+        {
+            current = CachedWaits.Seconds(seconds);
+            state = next;
+            return true;
+        }
+
+        private bool End()
+        {
+            state = ended;
+            current = null;
+            pattern = null;
+            return false;
+        }
     }
 }

@@ -29,6 +29,7 @@ public sealed partial class EnemyManager
 
     // The enemies' turn walks its own copy of the order, kept from turn to turn.
     private readonly List<Enemy> turnOrder = new();
+    private TurnSequence? turnSequence;
 
     /// <summary>
     /// The enemies' turn: every enemy strikes with its announced attacks, in process order; a
@@ -36,37 +37,15 @@ public sealed partial class EnemyManager
     /// </summary>
     public IEnumerator ProcessTurn()
     {
-        AnyEnemyDiedThisTurn = false;
-        yield return CachedWaits.Seconds(turnStartDelay);
-        FillProcessOrder(turnOrder);
-        foreach (var enemy in turnOrder)
+        // The manager's own sequence, used again for the next turn once this one has ended; a turn asked
+        // for while another is still under way gets a sequence of its own.
+        var turn = turnSequence ??= new TurnSequence(this);
+        if (turn.IsUnderWay)
         {
-            if (enemy.PerformAttack())
-            {
-                yield return CachedWaits.Seconds(hitDelay);
-            }
+            turn = new TurnSequence(this);
         }
-        if (game.Player is { Lives: <= 0 })
-        {
-            yield return CachedWaits.Seconds(lossDelay);
-            game.TriggerLoss();
-            yield break;
-        }
-        FillProcessOrder(turnOrder);
-        foreach (var enemy in turnOrder)
-        {
-            // Obstacles and other enemies that never step make no sequence of their own.
-            if (enemy.StaysPut)
-            {
-                enemy.StayPut();
-            }
-            else
-            {
-                yield return enemy.PerformMove();
-            }
-            yield return CachedWaits.Seconds(moveDelay);
-        }
-        yield return CachedWaits.Seconds(turnEndDelay);
+        turn.Begin();
+        return turn;
     }
 
     /// <summary>
@@ -95,5 +74,122 @@ public sealed partial class EnemyManager
         }
         yield return CachedWaits.Seconds(cantripLossDelay);
         game.TriggerLoss();
+    }
+
+    /// <summary>
+    /// The enemies' turn of <see cref="ProcessTurn"/> as a sequence the manager keeps: what an iterator
+    /// over its attacks, moves and waits would do, written out so that it can be begun again.
+    /// </summary>
+    private sealed class TurnSequence(EnemyManager manager) : IEnumerator, IDisposable
+    {
+        private const int ended = -1;
+        private const int notStarted = 0;
+        private const int afterStartDelay = 1;
+        private const int afterHit = 2;
+        private const int afterLossDelay = 3;
+        private const int afterMove = 4;
+        private const int afterMoveDelay = 5;
+        private const int afterEndDelay = 6;
+
+        private int state = ended;
+        private List<Enemy>.Enumerator walk;
+        private object? current;
+
+        /// <summary>Begun and not yet run to its end nor disposed.</summary>
+        public bool IsUnderWay => state != ended;
+
+        public object? Current => current;
+
+        public void Begin()
+        {
+            state = notStarted;
+            current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (state)
+            {
+                case notStarted:
+                    manager.AnyEnemyDiedThisTurn = false;
+                    return Wait(turnStartDelay, afterStartDelay);
+                case afterStartDelay:
+                    manager.FillProcessOrder(manager.turnOrder);
+                    walk = manager.turnOrder.GetEnumerator();
+                    return Attack();
+                case afterHit:
+                    return Attack();
+                case afterLossDelay:
+                    manager.game.TriggerLoss();
+                    return End();
+                case afterMove:
+                    return Wait(moveDelay, afterMoveDelay);
+                case afterMoveDelay:
+                    return Move();
+                case afterEndDelay:
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => End();
+
+        // Every enemy strikes with its announced attacks, in process order; a hit waits.
+        private bool Attack()
+        {
+            while (walk.MoveNext())
+            {
+                if (walk.Current.PerformAttack())
+                {
+                    return Wait(hitDelay, afterHit);
+                }
+            }
+            walk = default;
+            if (manager.game.Player is { Lives: <= 0 })
+            {
+                return Wait(lossDelay, afterLossDelay);
+            }
+            manager.FillProcessOrder(manager.turnOrder);
+            walk = manager.turnOrder.GetEnumerator();
+            return Move();
+        }
+
+        // Every enemy moves and announces anew, in process order, with a wait after each.
+        private bool Move()
+        {
+            if (!walk.MoveNext())
+            {
+                walk = default;
+                return Wait(turnEndDelay, afterEndDelay);
+            }
+            var enemy = walk.Current;
+            // Obstacles and other enemies that never step make no sequence of their own.
+            if (enemy.StaysPut)
+            {
+                enemy.StayPut();
+                return Wait(moveDelay, afterMoveDelay);
+            }
+            current = enemy.PerformMove();
+            state = afterMove;
+            return true;
+        }
+
+        private bool Wait(double seconds, int next)
+        {
+            current = CachedWaits.Seconds(seconds);
+            state = next;
+            return true;
+        }
+
+        private bool End()
+        {
+            state = ended;
+            current = null;
+            walk = default;
+            return false;
+        }
     }
 }

@@ -18,6 +18,8 @@ public sealed class Routine
     internal List<Routine>? waiters;
     internal bool isStepping;
     internal bool stopRequested;
+    // Given out by no one (Scheduler.Run): the scheduler uses it again once it has ended.
+    internal readonly bool isReusable;
 
     // The iterator running now, and below it those it was yielded from, innermost last. Most routines
     // never nest one, so the list below is taken from the scheduler only when one does, and given back
@@ -25,10 +27,28 @@ public sealed class Routine
     private IEnumerator? top;
     private List<IEnumerator>? below;
 
-    internal Routine(Scheduler scheduler, IEnumerator body)
+    internal Routine(Scheduler scheduler, IEnumerator body, bool isReusable = false)
     {
         this.scheduler = scheduler;
+        this.isReusable = isReusable;
         top = body;
+    }
+
+    /// <summary>A reusable routine that has ended and left its scheduler starts anew on <paramref name="body"/>, as a new one would.</summary>
+    internal void Reuse(IEnumerator body)
+    {
+        waitKind = WaitKind.None;
+        resumeAtMicroseconds = 0;
+        yieldFrame = -1;
+        condition = null;
+        waitWhileConditionHolds = false;
+        awaited = null;
+        waiters = null;
+        isStepping = false;
+        stopRequested = false;
+        below = null;
+        top = body;
+        IsDone = false;
     }
 
     /// <summary>The iterator running now; null once every iterator of the routine has been taken off.</summary>

@@ -57,6 +57,8 @@ public sealed class Scheduler
     // Emptied lists of the iterators below a routine's running one, kept for the next routine that nests one.
     private readonly Stack<List<IEnumerator>> spareIteratorLists = new();
     private List<Routine>? spareStopping;
+    // Ended routines of Run, whose handles nobody holds, kept for the next Run.
+    private readonly Stack<Routine> spareRoutines = new();
     private List<Routine> endOfFrame = new();
     private List<Routine> spareEndOfFrame = new();
     private long nowMicroseconds;
@@ -99,6 +101,28 @@ public sealed class Scheduler
         routines.Add(routine);
         Step(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine as <see cref="Start"/> does, for a caller that neither waits for it nor stops it: no
+    /// handle is given out, so once the routine has ended and left the scheduler its handle is used again for
+    /// a later one. It runs exactly as a started one would, in the same order among the others.
+    /// </summary>
+    public void Run(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        Routine routine;
+        if (spareRoutines.TryPop(out var spare))
+        {
+            spare.Reuse(body);
+            routine = spare;
+        }
+        else
+        {
+            routine = new Routine(this, body, isReusable: true);
+        }
+        routines.Add(routine);
+        Step(routine);
     }
 
     /// <summary>Ends the routine at once; a routine that has already ended is left alone.</summary>
@@ -158,7 +182,7 @@ public sealed class Scheduler
         endOfFrame.Clear();
         if (!isTicking)
         {
-            routines.Clear();
+            RemoveEnded();
         }
     }
 
@@ -212,8 +236,32 @@ public sealed class Scheduler
         finally
         {
             isTicking = false;
-            routines.RemoveAll(r => r.IsDone);
+            RemoveEnded();
         }
+    }
+
+    // Drops the ended routines, keeping the order of the others; the handles of Run are kept for reuse.
+    private void RemoveEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var routine = routines[i];
+            if (!routine.IsDone)
+            {
+                if (kept != i)
+                {
+                    routines[kept] = routine;
+                }
+                kept++;
+            }
+            // One stopped in the middle of its own step still runs that step: it is dropped, not reused.
+            else if (routine.isReusable && !routine.isStepping)
+            {
+                spareRoutines.Push(routine);
+            }
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     /// <summary>

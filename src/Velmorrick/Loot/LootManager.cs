@@ -26,6 +26,8 @@ public sealed class LootManager
 
     private readonly Game game;
     private readonly Stack<LootPiece> floorLoot = new();
+    // Credits of pieces already credited, for the next pieces handed over.
+    private readonly Stack<PieceCredit> spareCredits = new();
 
     public LootManager(Game game)
     {
@@ -96,7 +98,7 @@ public sealed class LootManager
             }
             return;
         }
-        Gold = ComputeGold(floorIndex, floor.extraMana, floor.Enemies.Count);
+        Gold = ComputeGold(floorIndex, floor.extraMana, floor.EnemyCount);
         GoldAmountCalculated?.Invoke();
         bool isEveryThirdCrystal = (game.Player?.Type ?? game.PlayerType).HasRule(PlayerRule.TurnGoldIntoCrystals);
         for (int index = 0; index < Gold; index++)
@@ -211,6 +213,40 @@ public sealed class LootManager
     private void HandOver(LootPiece piece)
     {
         GatheredPiece?.Invoke(piece);
-        game.Presentation.HandOverGatheredLoot(piece, () => Gain(piece));
+        var credit = spareCredits.TryPop(out var spare) ? spare : new PieceCredit(this);
+        credit.Hold(piece);
+        game.Presentation.HandOverGatheredLoot(piece, credit.Credit);
+    }
+
+    /// <summary>
+    /// The credit of one piece on its way to the hero. The presentation credits each piece once, so once
+    /// it has, the credit serves the next piece handed over; one never credited is left to the collector.
+    /// </summary>
+    private sealed class PieceCredit
+    {
+        private readonly LootManager manager;
+        private LootPiece? piece;
+
+        public PieceCredit(LootManager manager)
+        {
+            this.manager = manager;
+            Credit = Give;
+        }
+
+        /// <summary>Handed to the presentation with the piece.</summary>
+        public Action Credit { get; }
+
+        public void Hold(LootPiece held) => piece = held;
+
+        private void Give()
+        {
+            if (piece is not { } held)
+            {
+                return;
+            }
+            piece = null;
+            manager.spareCredits.Push(this);
+            manager.Gain(held);
+        }
     }
 }

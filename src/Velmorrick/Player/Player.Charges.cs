@@ -35,7 +35,7 @@ public sealed partial class Player
         }
         ActivatedAction?.Invoke();
         IsSpendingCharges = true;
-        game.Start(SpendCharges());
+        game.Run(SpendCharges());
     }
 
     /// <summary>
@@ -119,7 +119,7 @@ public sealed partial class Player
             yield return wait;
         }
         game.QueueMidTurnTrigger(ProcessGraspMove());
-        game.Start(game.ProcessMidTurnTriggers(isPurify: false));
+        game.Run(game.ProcessMidTurnTriggers(isPurify: false));
         ChangedCharges?.Invoke();
     }
 }

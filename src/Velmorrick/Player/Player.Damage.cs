@@ -41,7 +41,7 @@ public sealed partial class Player
         {
             TotalDamageShielded++;
             Shields--;
-            game.Start(ReportShieldHit(eventDelay, direction));
+            game.Run(ReportShieldHit(eventDelay, direction));
             return;
         }
         TotalDamageTaken++;
@@ -54,7 +54,7 @@ public sealed partial class Player
         {
             Lives = 1;
         }
-        game.Start(ReportLifeHit(eventDelay, direction, isRescued));
+        game.Run(ReportLifeHit(eventDelay, direction, isRescued));
     }
 
     /// <summary>

@@ -94,7 +94,7 @@ public sealed partial class Player
             TryPromote();
         }
         game.QueueMidTurnTrigger(ProcessGraspMove());
-        game.Start(game.ProcessMidTurnTriggers(isPurify: card.HasUpgrade(Upgrade.Purify)));
+        game.Run(game.ProcessMidTurnTriggers(isPurify: card.HasUpgrade(Upgrade.Purify)));
     }
 
     /// <summary>

@@ -16,6 +16,8 @@ public sealed partial class Player
     /// <summary>Seconds between two grasps that hurt the hero.</summary>
     public const double graspHitDelay = 0.1;
 
+    private GraspSequence? graspSequence;
+
     /// <summary>A grasp reaches for the hero in a direction (once per pending grasp).</summary>
     public event Action<Unit, GridVector>? Grasped;
 
@@ -31,12 +33,63 @@ public sealed partial class Player
     /// <summary>Makes the pending grasps, queued after every fighting play and every charge-spending action.</summary>
     public IEnumerator ProcessGraspMove()
     {
-        if (GraspMoves.Count == 0)
+        // The hero's own sequence, used again once it has ended; one asked for while it waits in the queue
+        // or runs gets a sequence of its own.
+        var grasps = graspSequence ??= new GraspSequence(this);
+        if (grasps.IsUnderWay)
         {
-            yield break;
+            grasps = new GraspSequence(this);
         }
-        // Run as part of this sequence: the larger sequence is made only when some grasp waits, not after every play.
-        yield return MakeGrasps();
+        grasps.Begin();
+        return grasps;
+    }
+
+    /// <summary>
+    /// <see cref="ProcessGraspMove"/> as a sequence the hero keeps: nothing when no grasp waits when it
+    /// runs, otherwise the grasps, run as part of it (the larger sequence is made only when some grasp
+    /// waits, not after every play).
+    /// </summary>
+    private sealed class GraspSequence(Player hero) : IEnumerator, IDisposable
+    {
+        private const int ended = -1;
+        private const int notStarted = 0;
+        private const int afterGrasps = 1;
+
+        private int state = ended;
+        private object? current;
+
+        /// <summary>Begun and not yet run to its end nor disposed.</summary>
+        public bool IsUnderWay => state != ended;
+
+        public object? Current => current;
+
+        public void Begin()
+        {
+            state = notStarted;
+            current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (state != notStarted || hero.GraspMoves.Count == 0)
+            {
+                return End();
+            }
+            current = hero.MakeGrasps();
+            state = afterGrasps;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => End();
+
+        private bool End()
+        {
+            state = ended;
+            current = null;
+            return false;
+        }
     }
 
     private IEnumerator MakeGrasps()

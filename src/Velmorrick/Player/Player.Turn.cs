@@ -31,6 +31,9 @@ public sealed partial class Player
     public event Action? StartingFightingTurn;
     public event Action? EndedFightingTurn;
 
+    private FightingTurn? fightingTurn;
+    private TurnStart? turnStart;
+
     /// <summary>
     /// Shows the hero's lives filling up when a run begins, after <paramref name="delay"/>
     /// seconds: one empty slot per maximum life, then one life per current life. Nothing
@@ -60,22 +63,15 @@ public sealed partial class Player
     /// </summary>
     public IEnumerator ProcessFightingTurn()
     {
-        if (game.State != GameState.Fighting)
+        // The hero's own sequence, used again for the next turn once this one has ended; a turn asked for
+        // while another is still under way gets a sequence of its own.
+        var turn = fightingTurn ??= new FightingTurn(this);
+        if (turn.IsUnderWay)
         {
-            yield break;
+            turn = new FightingTurn(this);
         }
-        game.Start(StartFightingTurn());
-        if (game.State == GameState.Losing)
-        {
-            yield break;
-        }
-        StartAcceptingInput();
-        while (IsAcceptingInput || game.IsProcessingMidTurnTriggers)
-        {
-            yield return null;
-        }
-        yield return CachedWaits.Seconds(turnEndDelay);
-        yield return EndFightingTurn();
+        turn.Begin();
+        return turn;
     }
 
     /// <summary>
@@ -133,62 +129,221 @@ public sealed partial class Player
     /// </summary>
     private IEnumerator StartFightingTurn()
     {
-        if (Lives <= 0)
+        // The hero's own sequence, used again once it has ended; one asked for while it runs gets a sequence of its own.
+        var start = turnStart ??= new TurnStart(this);
+        if (start.IsUnderWay)
         {
-            game.TriggerLoss();
-            yield break;
+            start = new TurnStart(this);
         }
-        var wait = CachedWaits.Seconds(turnStartStepDelay);
-        TotalTurns++;
-        StartingFightingTurn?.Invoke();
-        ClearShields();
-        for (int i = 0; i < Type.Moves; i++)
-        {
-            GainMove();
-            yield return wait;
-        }
-        int handSize = Type.HandSize;
-        if (isFirstTurn && game.CurrentDungeon.IsTutorial)
-        {
-            handSize--;
-            isFirstTurn = false;
-        }
-        if (IsTrapped)
-        {
-            handSize--;
-            GetUntrapped();
-        }
-        for (int i = 0; i < handSize; i++)
-        {
-            DrawFromDeck();
-            yield return wait;
-        }
-        TryAdjustBerserkerPower();
-        if (Type.HasRule(PlayerRule.PromoteOnStartingInTopRow) && IsInTopRow)
-        {
-            TryPromote();
-        }
-        if (Type.HasRule(PlayerRule.PromoteOnStartingTurn))
-        {
-            TryPromote();
-        }
-        if (Type.HasRule(PlayerRule.PromoteOnThreePromotablesInHand) && PromotableCardsInHand() > 2)
-        {
-            TryPromote();
-        }
-        CheckForPossibleMoves();
-        playedKnightsCount = 0;
+        start.Begin();
+        return start;
     }
 
-    /// <summary>The turn end: moves and handed-out cantrips go, then the hand, newest card first.</summary>
-    private IEnumerator EndFightingTurn()
+    /// <summary>
+    /// The turn start of <see cref="StartFightingTurn"/> as a sequence the hero keeps: what an iterator
+    /// over the moves and the cards, one every <see cref="turnStartStepDelay"/>, would do, written out so
+    /// that it can be begun again.
+    /// </summary>
+    private sealed class TurnStart(Player hero) : IEnumerator, IDisposable
     {
-        ClearMoves();
-        ClearCantripsIfApplicable();
-        playedMoveThisTurn = false;
-        TriggeredCantripThisTurn = false;
-        yield return ClearHand(addToDiscard: true);
-        GotUnstuck?.Invoke();
-        EndedFightingTurn?.Invoke();
+        private const int ended = -1;
+        private const int notStarted = 0;
+        private const int afterMove = 1;
+        private const int afterCard = 2;
+
+        private int state = ended;
+        private int done;
+        private int handSize;
+        private object? current;
+
+        /// <summary>Begun and not yet run to its end nor disposed.</summary>
+        public bool IsUnderWay => state != ended;
+
+        public object? Current => current;
+
+        public void Begin()
+        {
+            state = notStarted;
+            current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (state)
+            {
+                case notStarted:
+                    if (hero.Lives <= 0)
+                    {
+                        hero.game.TriggerLoss();
+                        return End();
+                    }
+                    hero.TotalTurns++;
+                    hero.StartingFightingTurn?.Invoke();
+                    hero.ClearShields();
+                    done = 0;
+                    return GainMoves();
+                case afterMove:
+                    done++;
+                    return GainMoves();
+                case afterCard:
+                    done++;
+                    return DrawCards();
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => End();
+
+        private bool GainMoves()
+        {
+            if (done < hero.Type.Moves)
+            {
+                hero.GainMove();
+                return Wait(afterMove);
+            }
+            handSize = hero.Type.HandSize;
+            if (hero.isFirstTurn && hero.game.CurrentDungeon.IsTutorial)
+            {
+                handSize--;
+                hero.isFirstTurn = false;
+            }
+            if (hero.IsTrapped)
+            {
+                handSize--;
+                hero.GetUntrapped();
+            }
+            done = 0;
+            return DrawCards();
+        }
+
+        private bool DrawCards()
+        {
+            if (done < handSize)
+            {
+                hero.DrawFromDeck();
+                return Wait(afterCard);
+            }
+            hero.TryAdjustBerserkerPower();
+            if (hero.Type.HasRule(PlayerRule.PromoteOnStartingInTopRow) && hero.IsInTopRow)
+            {
+                hero.TryPromote();
+            }
+            if (hero.Type.HasRule(PlayerRule.PromoteOnStartingTurn))
+            {
+                hero.TryPromote();
+            }
+            if (hero.Type.HasRule(PlayerRule.PromoteOnThreePromotablesInHand) && hero.PromotableCardsInHand() > 2)
+            {
+                hero.TryPromote();
+            }
+            hero.CheckForPossibleMoves();
+            hero.playedKnightsCount = 0;
+            return End();
+        }
+
+        private bool Wait(int next)
+        {
+            current = CachedWaits.Seconds(turnStartStepDelay);
+            state = next;
+            return true;
+        }
+
+        private bool End()
+        {
+            state = ended;
+            current = null;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The turn of <see cref="ProcessFightingTurn"/> as a sequence the hero keeps: what an iterator over
+    /// its start, its wait for input to end and its end would do, written out so that it can be begun again.
+    /// The turn end: moves and handed-out cantrips go, then the hand, newest card first.
+    /// </summary>
+    private sealed class FightingTurn(Player hero) : IEnumerator, IDisposable
+    {
+        private const int ended = -1;
+        private const int notStarted = 0;
+        private const int waitingForInputToEnd = 1;
+        private const int afterEndDelay = 2;
+        private const int afterClearedHand = 3;
+
+        private int state = ended;
+        private object? current;
+
+        /// <summary>Begun and not yet run to its end nor disposed.</summary>
+        public bool IsUnderWay => state != ended;
+
+        public object? Current => current;
+
+        public void Begin()
+        {
+            state = notStarted;
+            current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var game = hero.game;
+            switch (state)
+            {
+                case notStarted:
+                    if (game.State != GameState.Fighting)
+                    {
+                        return End();
+                    }
+                    game.Run(hero.StartFightingTurn());
+                    if (game.State == GameState.Losing)
+                    {
+                        return End();
+                    }
+                    hero.StartAcceptingInput();
+                    return WaitForInputToEnd();
+                case waitingForInputToEnd:
+                    return WaitForInputToEnd();
+                case afterEndDelay:
+                    hero.ClearMoves();
+                    hero.ClearCantripsIfApplicable();
+                    hero.playedMoveThisTurn = false;
+                    hero.TriggeredCantripThisTurn = false;
+                    current = hero.ClearHand(addToDiscard: true);
+                    state = afterClearedHand;
+                    return true;
+                case afterClearedHand:
+                    hero.GotUnstuck?.Invoke();
+                    hero.EndedFightingTurn?.Invoke();
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => End();
+
+        private bool WaitForInputToEnd()
+        {
+            if (hero.IsAcceptingInput || hero.game.IsProcessingMidTurnTriggers)
+            {
+                current = null;
+                state = waitingForInputToEnd;
+                return true;
+            }
+            current = CachedWaits.Seconds(turnEndDelay);
+            state = afterEndDelay;
+            return true;
+        }
+
+        private bool End()
+        {
+            state = ended;
+            current = null;
+            return false;
+        }
     }
 }

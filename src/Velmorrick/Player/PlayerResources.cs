@@ -15,6 +15,12 @@ public sealed partial class Player
     /// <summary>Seconds between the lives of a full heal.</summary>
     public const double healStepDelay = 0.1;
 
+    private readonly List<ShopItem> goldFollowers = new();
+    // The wares told of the change being reported, kept from one change to the next.
+    private ShopItem[] goldFollowersTold = Array.Empty<ShopItem>();
+    private bool isTellingGoldFollowers;
+    private Action? tellGoldFollowers;
+
     /// <summary>One life, never above the maximum.</summary>
     public void GainLife()
     {
@@ -46,7 +52,7 @@ public sealed partial class Player
             return;
         }
         Lives = MaxLives;
-        game.Start(ShowHealedLives(missing));
+        game.Run(ShowHealedLives(missing));
     }
 
     /// <summary>One life lost; in the tutorial dungeon the last one is kept (<see cref="AvoidedDeath"/>).</summary>
@@ -107,6 +113,69 @@ public sealed partial class Player
         while (Moves > 0)
         {
             LoseMove();
+        }
+    }
+
+    /// <summary>
+    /// A ware begins to follow the hero's gold (<see cref="ShopItem.EvaluateAffordability"/> at every change).
+    /// One handler on each gold event stands for every ware that follows, in the place the first of them
+    /// subscribed, so the wares hear of a change in the order and the place their own handlers would.
+    /// </summary>
+    internal void AddGoldFollower(ShopItem ware)
+    {
+        if (goldFollowers.Count == 0)
+        {
+            tellGoldFollowers ??= TellGoldFollowers;
+            GainedGold += tellGoldFollowers;
+            LostGold += tellGoldFollowers;
+        }
+        goldFollowers.Add(ware);
+    }
+
+    /// <summary>The ware no longer follows the hero's gold; one that never did is left alone.</summary>
+    internal void RemoveGoldFollower(ShopItem ware)
+    {
+        int index = goldFollowers.LastIndexOf(ware);
+        if (index < 0)
+        {
+            return;
+        }
+        goldFollowers.RemoveAt(index);
+        if (goldFollowers.Count == 0)
+        {
+            GainedGold -= tellGoldFollowers;
+            LostGold -= tellGoldFollowers;
+        }
+    }
+
+    // As a list of handlers would: every ware that followed when the gold changed hears of it, also one
+    // that stops following meanwhile, and one that begins meanwhile hears of the next change.
+    private void TellGoldFollowers()
+    {
+        int count = goldFollowers.Count;
+        var told = goldFollowersTold;
+        if (isTellingGoldFollowers || told.Length < count)
+        {
+            told = new ShopItem[Math.Max(count, 8)];
+            if (!isTellingGoldFollowers)
+            {
+                goldFollowersTold = told;
+            }
+        }
+        goldFollowers.CopyTo(told);
+        bool wasTelling = isTellingGoldFollowers;
+        isTellingGoldFollowers = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                told[i].EvaluateAffordability();
+            }
+        }
+        finally
+        {
+            isTellingGoldFollowers = wasTelling;
+            Array.Clear(told, 0, count);
         }
     }
 

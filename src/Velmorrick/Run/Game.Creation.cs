@@ -70,7 +70,7 @@ public sealed partial class Game
         LoadProgress();
         cloud.ValuesArrived += OnCloudValuesArrived;
         ProgressData.version = version;
-        SaveManager.SaveProgress(ProgressData);
+        SaveProgressFile();
         ReadSelection();
         CreateManagers();
         foreach (var action in input.RebindableActions)

@@ -56,7 +56,7 @@ public sealed partial class Game
         CreateTutorial();
         Presentation.Bind(this);
         StartingGame?.Invoke();
-        Start(DelayedStart(isSave));
+        Run(DelayedStart(isSave));
         input.EnableAll();
     }
 
@@ -89,13 +89,13 @@ public sealed partial class Game
         }
         if (isSave && RunData!.gameState == nameof(GameState.Shopping))
         {
-            Start(Player!.PrepareGame(prepareShoppingDelay));
-            Start(ShoppingLoop(true));
+            Run(Player!.PrepareGame(prepareShoppingDelay));
+            Run(ShoppingLoop(true));
         }
         else
         {
-            Start(Player!.PrepareGame(prepareDelay));
-            Start(StartFloor(Dungeon, FloorIndex, isSave));
+            Run(Player!.PrepareGame(prepareDelay));
+            Run(StartFloor(Dungeon, FloorIndex, isSave));
         }
     }
 
@@ -137,7 +137,7 @@ public sealed partial class Game
         {
             BlightGauntletRows(floor.gauntletLevel);
         }
-        Start(FightingLoop());
+        Run(FightingLoop());
         StartedFloor?.Invoke();
     }
 
@@ -190,7 +190,11 @@ public sealed partial class Game
         while (State == GameState.Fighting)
         {
             ChangedTurn?.Invoke();
-            yield return Board.ProcessTurn(isFirstTurn);
+            // A turn without a blight step makes no sequence for it.
+            if (Board.HasBlightStep(isFirstTurn))
+            {
+                yield return Board.ProcessTurn(isFirstTurn);
+            }
             yield return EnemyManager.ProcessTurn();
             yield return hero.ProcessFightingTurn();
             if (State == GameState.Losing)
@@ -217,11 +221,11 @@ public sealed partial class Game
             hero.GainLife();
             yield return CachedWaits.Seconds(wonFloorDelay);
             hero.ResetDeck();
-            Start(StartFloor(Dungeon, FloorIndex, false));
+            Run(StartFloor(Dungeon, FloorIndex, false));
         }
         else
         {
-            Start(ShoppingLoop(false));
+            Run(ShoppingLoop(false));
         }
     }
 
@@ -255,7 +259,7 @@ public sealed partial class Game
                 SaveRunFile(GameState.Shopping);
             }
             ProgressRunVictory();
-            SaveManager.SaveProgress(ProgressData);
+            SaveProgressFile();
             laying = Start(SpawnVictoryFloor());
         }
         yield return hero.ProcessShopping();
@@ -273,7 +277,7 @@ public sealed partial class Game
         FinishedShopping?.Invoke();
         ShopManager.ClearItems();
         yield return CachedWaits.Seconds(leaveShopDelay);
-        Start(StartFloor(Dungeon, FloorIndex, false));
+        Run(StartFloor(Dungeon, FloorIndex, false));
     }
 
     /// <summary>The gate on the floor exit, then a pillar in each corner; enemies placed this way drop no gold.</summary>

@@ -18,6 +18,7 @@ public sealed partial class Game
     public const double purifyDelay = 0.1;
 
     private readonly Queue<IEnumerator> midTurnTriggers = new();
+    private MidTurnSequence? midTurnSequence;
 
     /// <summary>Sequences waiting to run in the middle of the hero's turn, oldest first.</summary>
     public IReadOnlyCollection<IEnumerator> MidTurnTriggers => midTurnTriggers;
@@ -43,29 +44,117 @@ public sealed partial class Game
     /// </summary>
     public IEnumerator ProcessMidTurnTriggers(bool isPurify)
     {
-        var hero = Player ?? throw new InvalidOperationException("No run is being played.");
-        hero.StopAcceptingInput();
-        IsProcessingMidTurnTriggers = true;
-        while (midTurnTriggers.Count > 0)
+        // The game's own sequence, used again once it has ended; one asked for while it runs gets a sequence of its own.
+        var triggers = midTurnSequence ??= new MidTurnSequence(this);
+        if (triggers.IsUnderWay)
         {
-            yield return midTurnTriggers.Dequeue();
+            triggers = new MidTurnSequence(this);
         }
-        if (isPurify)
+        triggers.Begin(isPurify);
+        return triggers;
+    }
+
+    /// <summary>
+    /// <see cref="ProcessMidTurnTriggers"/> as a sequence the game keeps: what an iterator over the queue,
+    /// the cleansing and the loss would do, written out so that it can be begun again.
+    /// </summary>
+    private sealed class MidTurnSequence(Game game) : IEnumerator, IDisposable
+    {
+        private const int ended = -1;
+        private const int notStarted = 0;
+        private const int afterTrigger = 1;
+        private const int afterPurifyDelay = 2;
+        private const int afterLossDelay = 3;
+
+        private int state = ended;
+        private bool isPurify;
+        private Player? hero;
+        private object? current;
+
+        /// <summary>Begun and not yet run to its end nor disposed.</summary>
+        public bool IsUnderWay => state != ended;
+
+        public object? Current => current;
+
+        public void Begin(bool purifies)
         {
-            yield return CachedWaits.Seconds(purifyDelay);
-            hero.PurifyTile();
+            state = notStarted;
+            isPurify = purifies;
+            hero = null;
+            current = null;
         }
-        if (hero.Lives <= 0)
+
+        public bool MoveNext()
         {
-            yield return CachedWaits.Seconds(midTurnLossDelay);
-            TriggerLoss();
-            yield break;
+            switch (state)
+            {
+                case notStarted:
+                    hero = game.Player ?? throw new InvalidOperationException("No run is being played.");
+                    hero.StopAcceptingInput();
+                    game.IsProcessingMidTurnTriggers = true;
+                    return RunQueued();
+                case afterTrigger:
+                    return RunQueued();
+                case afterPurifyDelay:
+                    hero!.PurifyTile();
+                    return AfterQueue();
+                case afterLossDelay:
+                    game.TriggerLoss();
+                    return End();
+                default:
+                    return false;
+            }
         }
-        IsProcessingMidTurnTriggers = false;
-        if (hero.Moves != 0)
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => End();
+
+        // Every queued sequence runs to its end in queue order, one queued meanwhile in the same pass.
+        private bool RunQueued()
         {
-            hero.StartAcceptingInput();
-            hero.CheckForPossibleMoves();
+            if (game.midTurnTriggers.Count > 0)
+            {
+                current = game.midTurnTriggers.Dequeue();
+                state = afterTrigger;
+                return true;
+            }
+            if (isPurify)
+            {
+                return Wait(purifyDelay, afterPurifyDelay);
+            }
+            return AfterQueue();
+        }
+
+        private bool AfterQueue()
+        {
+            var player = hero!;
+            if (player.Lives <= 0)
+            {
+                return Wait(midTurnLossDelay, afterLossDelay);
+            }
+            game.IsProcessingMidTurnTriggers = false;
+            if (player.Moves != 0)
+            {
+                player.StartAcceptingInput();
+                player.CheckForPossibleMoves();
+            }
+            return End();
+        }
+
+        private bool Wait(double seconds, int next)
+        {
+            current = CachedWaits.Seconds(seconds);
+            state = next;
+            return true;
+        }
+
+        private bool End()
+        {
+            state = ended;
+            current = null;
+            hero = null;
+            return false;
         }
     }
 

@@ -11,8 +11,23 @@ public sealed partial class Game
     /// <summary>Deletes "run.json" if it exists: a new game, a loss, an abandoned or a finished run.</summary>
     public void DeleteRunFile() => SaveManager.DeleteRun();
 
-    /// <summary>Writes "run.json" with the run as it stands, in <paramref name="state"/>.</summary>
-    public void SaveRunFile(GameState state) => SaveManager.SaveRun(state);
+    /// <summary>Writes "run.json" with the run as it stands, in <paramref name="state"/> (unless the game writes no saves, <see cref="GameSetup.WritesSaves"/>).</summary>
+    public void SaveRunFile(GameState state)
+    {
+        if (writesSaves)
+        {
+            SaveManager.SaveRun(state);
+        }
+    }
+
+    /// <summary>Writes "progress.json" and its cloud copy with <see cref="ProgressData"/> (unless the game writes no saves).</summary>
+    private void SaveProgressFile()
+    {
+        if (writesSaves)
+        {
+            SaveManager.SaveProgress(ProgressData);
+        }
+    }
 
     /// <summary>How the saved run was found when this game was made; the main menu tells the player about a recovery or a refusal.</summary>
     public RunLoadOutcome RunLoadOutcome { get; private set; } = RunLoadOutcome.Missing;

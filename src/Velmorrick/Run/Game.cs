@@ -42,6 +42,7 @@ public sealed partial class Game
     private readonly ISystemClock clock;
     private readonly IGameHost host;
     private readonly IGameInput input;
+    private readonly bool writesSaves;
     private int chainLevel;
 
     /// <summary>A game over <paramref name="content"/> alone, with in-memory services, playing <paramref name="dungeon"/>.</summary>
@@ -62,13 +63,15 @@ public sealed partial class Game
         host = setup.Host;
         Restarter = setup.Restarter;
         input = setup.Input;
+        writesSaves = setup.WritesSaves;
         playerTypes = Content.PlayerTypes;
         dungeons = (setup.Dungeons ?? Content.Dungeons).ToList().AsReadOnly();
         if (playerTypes.Count == 0 || dungeons.Count == 0)
         {
             throw new ArgumentException("A game needs at least one character and one dungeon.", nameof(setup));
         }
-        playerTypeById = ById(playerTypes, type => type.Id);
+        // The database's own: its characters are fixed when it is made, each id once.
+        playerTypeById = Content.PlayerTypeById;
         dungeonById = ById(dungeons, dungeon => dungeon.Id);
         var fileServices = new GameFileServices(clock);
         Settings = new Settings(setup.Preferences, setup.FramePacing, MaxChainLevel);
@@ -228,6 +231,9 @@ public sealed partial class Game
 
     /// <summary>Starts a sequence alongside the caller (its first step runs at once).</summary>
     public Routine Start(IEnumerator routine) => Scheduler.Start(routine);
+
+    /// <summary>Starts a sequence that nothing waits for or stops by its handle (<see cref="Scheduler.Run"/>).</summary>
+    public void Run(IEnumerator routine) => Scheduler.Run(routine);
 
     /// <summary>Builds the hero of a run: a new one, or from the saved run record.</summary>
     public Player CreatePlayer(PlayerType type, RunSaveData? runData)

@@ -39,6 +39,14 @@ public sealed class GameSetup
     /// <summary>The folder of "run.json" and "progress.json".</summary>
     public string DataFolder { get; init; } = "/data";
 
+    /// <summary>
+    /// Whether the game writes "run.json" and "progress.json" (with the progress's cloud copy) as it plays:
+    /// always for a player. A headless run whose saves nothing reads turns it off and plays the same without
+    /// making their text; it still reads the files it is given when it is created, and deletes the run file
+    /// where a run would.
+    /// </summary>
+    public bool WritesSaves { get; init; } = true;
+
     public ICloudStore Cloud { get; init; } = new MemoryCloudStore();
 
     /// <summary>The file layers' clock; by default the UTC time of <see cref="Clock"/>.</summary>

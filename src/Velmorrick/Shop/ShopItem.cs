@@ -18,8 +18,6 @@ public enum CostUnit
 public abstract class ShopItem : Unit
 {
     private readonly Player hero;
-    // One delegate for the four subscriptions: a method group makes a new one at each.
-    private readonly Action evaluateAffordability;
     private bool isFollowingGold;
 
     /// <summary>A ware of <paramref name="shopManager"/>'s shop, for the hero of the running game.</summary>
@@ -28,9 +26,7 @@ public abstract class ShopItem : Unit
     {
         ShopManager = shopManager;
         hero = game.Player ?? throw new InvalidOperationException("A ware can only be made during a run.");
-        evaluateAffordability = EvaluateAffordability;
-        hero.GainedGold += evaluateAffordability;
-        hero.LostGold += evaluateAffordability;
+        hero.AddGoldFollower(this);
         isFollowingGold = true;
     }
 
@@ -129,8 +125,7 @@ public abstract class ShopItem : Unit
         {
             return;
         }
-        hero.GainedGold -= evaluateAffordability;
-        hero.LostGold -= evaluateAffordability;
+        hero.RemoveGoldFollower(this);
         isFollowingGold = false;
     }
 }

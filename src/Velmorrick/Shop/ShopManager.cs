@@ -86,7 +86,14 @@ public sealed class ShopManager
         var hero = Game.Player ?? throw new InvalidOperationException("A shop needs the hero of a run.");
         var pool = hero.Type.UpgradePool;
         itemPositions.Shuffle(random);
-        var eligible = hero.Deck.Where(card => card.UpgradeCount < pool.Count).ToList();
+        var eligible = new List<Card>(hero.Deck.Count);
+        foreach (var card in hero.Deck)
+        {
+            if (card.UpgradeCount < pool.Count)
+            {
+                eligible.Add(card);
+            }
+        }
         eligible.Shuffle(random);
         int picks = Math.Min(maxUpgradeItems, eligible.Count);
         for (int i = 0; i < picks; i++)

@@ -5,8 +5,10 @@ namespace Velmorrick;
 /// <summary>An upgrade offered for one card of the hero's deck.</summary>
 public sealed class UpgradeItem : ShopItem
 {
+    // The ids of the upgrades by value, made once: a ware's id is read at every action of a shop.
+    private static readonly string[] idByUpgrade = IdsByValue();
+
     private Card? card;
-    private string? id;
 
     public UpgradeItem(ShopManager shopManager)
         : base(shopManager)
@@ -19,13 +21,23 @@ public sealed class UpgradeItem : ShopItem
     public Upgrade Upgrade { get; private set; }
 
     /// <summary>"Upgrade/" and the upgrade's name, such as "Upgrade/Shield": also the phrase name of its title.</summary>
-    public override string Id => id ??= "Upgrade/" + Upgrade;
+    public override string Id => (uint)Upgrade < (uint)idByUpgrade.Length ? idByUpgrade[(int)Upgrade] : "Upgrade/" + Upgrade;
+
+    private static string[] IdsByValue()
+    {
+        var upgrades = Enum.GetValues<Upgrade>();
+        var ids = new string[upgrades.Max(upgrade => (int)upgrade) + 1];
+        foreach (var upgrade in upgrades)
+        {
+            ids[(int)upgrade] = "Upgrade/" + upgrade;
+        }
+        return ids;
+    }
 
     public void Initialize(int cost, CostUnit unit, Card card, Upgrade upgrade)
     {
         this.card = card ?? throw new ArgumentNullException(nameof(card));
         Upgrade = upgrade;
-        id = null;
         Initialize(cost, unit);
     }
 

@@ -43,8 +43,12 @@ public sealed class RunBot
     private readonly BotKind kind;
     private readonly SeededRandom? random;
     private readonly SearchBot? search;
-    private readonly List<(Card Card, Tile Tile)> moves = new();
-    private readonly List<GridVector> targets = new();
+    // The moves of the hand and a card's targets, filled anew for each action and read only until it is
+    // taken: every bot of a thread fills the same ones, so a thread's runs make them once.
+    [ThreadStatic]
+    private static List<(Card Card, Tile Tile)>? threadMoves;
+    [ThreadStatic]
+    private static List<GridVector>? threadTargets;
     private int shopWalk;
     private bool isHandDealt;
     private int turnsWithoutKill;
@@ -367,6 +371,8 @@ public sealed class RunBot
     /// </summary>
     private List<(Card Card, Tile Tile)> Moves(Player hero)
     {
+        var moves = threadMoves ??= new List<(Card Card, Tile Tile)>(64);
+        var targets = threadTargets ??= new List<GridVector>(Game.boardWidth * Game.boardHeight);
         moves.Clear();
         var from = hero.Tile!.Position;
         for (int i = 0; i < hero.Hand.Count; i++)

@@ -17,18 +17,17 @@ public struct RunDigest
 
     public void Add(int value)
     {
-        if (!isStarted)
-        {
-            hash = offsetBasis;
-            isStarted = true;
-        }
+        // The four bytes, lowest first, in a local: the digest is added to before every action.
+        ulong next = isStarted ? hash : offsetBasis;
         unchecked
         {
-            for (int i = 0; i < 4; i++)
-            {
-                hash = (hash ^ (byte)(value >> (8 * i))) * prime;
-            }
+            next = (next ^ (byte)value) * prime;
+            next = (next ^ (byte)(value >> 8)) * prime;
+            next = (next ^ (byte)(value >> 16)) * prime;
+            next = (next ^ (byte)(value >> 24)) * prime;
         }
+        hash = next;
+        isStarted = true;
     }
 
     public void Add(string text)

@@ -82,6 +82,9 @@ public static class RunSimulation
     /// <summary>Seconds per frame of a headless run; waits resolve at once anyway.</summary>
     public const double frameSeconds = 1.0 / 60.0;
 
+    [ThreadStatic]
+    private static RunInvariants? threadInvariants;
+
     public static RunOutcome Play(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options)
     {
         var outcome = new RunOutcome { Options = options };
@@ -103,22 +106,13 @@ public static class RunSimulation
 
     private static void PlayCaptured(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options, RunOutcome outcome)
     {
-        var host = new HeadlessHost();
-        var scheduler = new Scheduler { IsInstant = true };
-        var setup = new GameSetup
-        {
-            Content = content,
-            Dungeons = dungeons,
-            Scheduler = scheduler,
-            Clock = new SeededSystemClock(options.Seed),
-            // Spawning traits choose their enemy with the cosmetic source: seeded, so the run replays.
-            CosmeticSeed = options.Seed,
-            Host = host,
-            Files = options.DataDirectory == null ? new MemoryFileSystem() : new DiskFileSystem(),
-            DataFolder = options.DataDirectory ?? "/data",
-        };
+        var setup = SetupFor(content, dungeons, options);
+        var host = (HeadlessHost)setup.Host;
+        var scheduler = setup.Scheduler;
+        scheduler.IsInstant = true;
         var digest = new RunDigest();
-        var invariants = new RunInvariants();
+        // A checker keeps nothing from one check to the next but its emptied sets, so a thread's runs share one.
+        var invariants = threadInvariants ??= new RunInvariants();
         UnlockEveryCharacter(setup);
         var game = new Game(setup);
         game.PlayerTypeId = options.CharacterId;
@@ -180,6 +174,30 @@ public static class RunSimulation
         outcome.Digest = digest.Value;
     }
 
+    // The setup's own headless host, scheduler and in-memory files, which it makes anyway; a run saved on disk
+    // gets the game's file layer over the disk instead.
+    private static GameSetup SetupFor(ContentDatabase content, IReadOnlyList<Dungeon> dungeons, RunOptions options) =>
+        options.DataDirectory is { } folder
+            ? new GameSetup
+            {
+                Content = content,
+                Dungeons = dungeons,
+                Clock = new SeededSystemClock(options.Seed),
+                CosmeticSeed = options.Seed,
+                Files = new DiskFileSystem(),
+                DataFolder = folder,
+            }
+            : new GameSetup
+            {
+                Content = content,
+                Dungeons = dungeons,
+                Clock = new SeededSystemClock(options.Seed),
+                // Spawning traits choose their enemy with the cosmetic source: seeded, so the run replays.
+                CosmeticSeed = options.Seed,
+                // In memory, the saves are read only by the continue check.
+                WritesSaves = options.VerifyContinue,
+            };
+
     /// <summary>What <see cref="Describe"/> writes, into the digest without making the text.</summary>
     private static void AddToDigest(ref RunDigest digest, Game game)
     {
@@ -217,12 +235,32 @@ public static class RunSimulation
     /// <summary>A progress file in which every character is unlocked, as for a player who may pick any of them.</summary>
     private static void UnlockEveryCharacter(GameSetup setup)
     {
-        var progress = new ProgressSaveData
-        {
-            characters = setup.Content.PlayerTypes.Select(type => new ProgressSaveData.CharacterProgress { id = type.Id }).ToList(),
-        };
         setup.Files.CreateFolder(setup.DataFolder);
-        setup.Files.WriteAllText(Path.Join(setup.DataFolder, SaveManager.progressName), SaveManager.ToJson(progress));
+        setup.Files.WriteAllText(Path.Join(setup.DataFolder, SaveManager.progressName), UnlockedProgress.TextFor(setup.Content));
+    }
+
+    /// <summary>The text of that progress file for the last content asked about: every run of a command writes the same.</summary>
+    private sealed class UnlockedProgress(ContentDatabase content, string text)
+    {
+        private static UnlockedProgress? last;
+
+        private readonly ContentDatabase content = content;
+        private readonly string text = text;
+
+        public static string TextFor(ContentDatabase content)
+        {
+            if (last is { } known && ReferenceEquals(known.content, content))
+            {
+                return known.text;
+            }
+            var progress = new ProgressSaveData
+            {
+                characters = content.PlayerTypes.Select(type => new ProgressSaveData.CharacterProgress { id = type.Id }).ToList(),
+            };
+            var made = new UnlockedProgress(content, SaveManager.ToJson(progress));
+            last = made;
+            return made.text;
+        }
     }
 
     private static string Describe(Game game)

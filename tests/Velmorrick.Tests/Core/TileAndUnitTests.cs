@@ -34,6 +34,43 @@ public class TileAndUnitTests
         Assert.Throws<InvalidOperationException>(() => tile.RemoveAttack(other));
     }
 
+    [Theory]
+    [InlineData("+a +b -a +b", "b2")]
+    [InlineData("+a +b +c -b -a +c +a", "a1 c2")]
+    [InlineData("+a -a +b +b -b +a", "a1 b1")]
+    [InlineData("+a +a +b -a -a", "b1")]
+    [InlineData("+a +b +c -c -b -a", "")]
+    public void EveryAttackerIsCountedOnceWhateverTheOrderItsAttacksCameAndWent(string steps, string expected)
+    {
+        var tile = game.Board[2, 2];
+        var units = new Dictionary<char, Unit> { ['a'] = new TestUnit(game), ['b'] = new TestUnit(game), ['c'] = new TestUnit(game) };
+        foreach (var step in steps.Split(' '))
+        {
+            if (step[0] == '+')
+            {
+                tile.AddAttack(units[step[1]]);
+            }
+            else
+            {
+                tile.RemoveAttack(units[step[1]]);
+            }
+        }
+
+        var counts = expected.Length == 0 ? new Dictionary<char, int>() : expected.Split(' ').ToDictionary(entry => entry[0], entry => entry[1] - '0');
+        Assert.Equal(counts.Values.Sum(), tile.Damage);
+        Assert.Equal(counts.Count, tile.AttackSources.Count);
+        Assert.Equal(counts.Keys.Select(name => units[name]).ToHashSet(), tile.AttackSources.Keys.ToHashSet());
+        foreach (var (name, unit) in units)
+        {
+            Assert.Equal(counts.GetValueOrDefault(name), tile.AttackSources.GetValueOrDefault(unit));
+            Assert.Equal(counts.ContainsKey(name), tile.AttackSources.ContainsKey(unit));
+            if (!counts.ContainsKey(name))
+            {
+                Assert.Throws<InvalidOperationException>(() => tile.RemoveAttack(unit));
+            }
+        }
+    }
+
     [Fact]
     public void RemovingBlightFiresOncePerBlightWithTheCountAlreadyLowered()
     {

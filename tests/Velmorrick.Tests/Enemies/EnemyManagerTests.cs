@@ -245,6 +245,38 @@ public class EnemyManagerTests
     }
 
     [Fact]
+    public void ATurnAskedForWhileAnotherIsUnderWayRunsOnItsOwnAndTheTurnAfterThemIsWholeAgain()
+    {
+        var board = EnemyFixture.Create(heroX: 4, heroY: 0);
+        var top = board.Spawn(biter, 0, 4);
+        var low = board.Spawn(biter, 0, 1);
+        var moves = new List<(string, double)>();
+        top.Moved += _ => moves.Add(("top", Math.Round(board.Game.Scheduler.Time, 2)));
+        low.Moved += _ => moves.Add(("low", Math.Round(board.Game.Scheduler.Time, 2)));
+
+        var first = board.Start(board.Manager.ProcessTurn());
+        board.Advance(0.1);
+        var second = board.Start(board.Manager.ProcessTurn());
+        board.Advance(1.65);
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        board.Advance(0.1);
+        Assert.True(second.IsDone);
+        board.Advance(0.25);
+        var third = board.Start(board.Manager.ProcessTurn());
+        board.Advance(1.7);
+        Assert.False(third.IsDone);
+        board.Advance(0.05);
+
+        Assert.True(third.IsDone);
+        // Each turn: 0.25 s to begin, a move with its own 0.25 s and 0.25 s more per enemy, 0.5 s to end.
+        // Both turns take their steps on the same board, each on its own clock; the third finds the two in the other order.
+        Assert.Equal(
+            new[] { ("top", 0.25), ("top", 0.35), ("low", 0.85), ("low", 2.35), ("top", 2.85) },
+            moves);
+    }
+
+    [Fact]
     public void AnEnemySpawnedDuringTheMovePassNeitherAttacksNorMovesInThatTurn()
     {
         var board = EnemyFixture.Create(heroX: 4, heroY: 0);

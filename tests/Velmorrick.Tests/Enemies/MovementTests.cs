@@ -133,6 +133,34 @@ public class MovementTests
     }
 
     [Fact]
+    public void AMoveAskedForWhileAnotherIsUnderWayRunsOnItsOwnAndTheMoveAfterThemIsWholeAgain()
+    {
+        var board = EnemyFixture.Create(heroX: 4, heroY: 4);
+        var mover = board.Spawn(EnemyFixture.Kind(attack: new OrthogonalNeighbors(), movement: new OrthogonalNeighbors(), steps: 2), 0, 0);
+        var moves = new List<double>();
+        mover.Moved += _ => moves.Add(Math.Round(board.Game.Scheduler.Time, 2));
+
+        var first = board.Start(mover.PerformMove());
+        board.Advance(0.1);
+        var second = board.Start(mover.PerformMove());
+        board.Advance(0.55);
+        Assert.False(first.IsDone);
+        board.Advance(0.05);
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        board.Advance(0.1);
+        Assert.True(second.IsDone);
+        board.Advance(0.2);
+        var third = board.Start(mover.PerformMove());
+        board.Advance(0.65);
+        Assert.False(third.IsDone);
+        board.Advance(0.05);
+
+        Assert.True(third.IsDone);
+        Assert.Equal(new[] { 0, 0.1, 0.35, 0.45, 1, 1.35 }, moves);
+    }
+
+    [Fact]
     public void OnMovingTraitsFireBeforeEachStepWithTheStepFromTheOldTile()
     {
         var board = EnemyFixture.Create(heroX: 4, heroY: 4);

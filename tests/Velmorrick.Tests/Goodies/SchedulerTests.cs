@@ -307,6 +307,104 @@ public class SchedulerTests
         Assert.Equal(0, scheduler.Frame);
     }
 
+    [Fact]
+    public void RoutinesRunWithoutAHandleWaitResumeAndEndAsStartedOnesEvenWhenTheirHandlesAreReused()
+    {
+        var started = PlayWaves(viaRun: false);
+        var run = PlayWaves(viaRun: true);
+
+        Assert.Equal(started, run);
+        // Four waves of three routines, each logging its four steps.
+        Assert.Equal(4 * 3 * 4, run.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARoutineThatStopsEverythingInItsOwnStepAndRunsAnotherGoesOnToTheEndOfThatStep(bool viaRun)
+    {
+        IEnumerator Stopper()
+        {
+            log.Add("stopper");
+            scheduler.StopAll();
+            Launch(Steps("after", "after again"), viaRun);
+            log.Add("stopper goes on");
+            // Stopped, the stopper ends with this step: what it yields runs nowhere.
+            yield return Steps("never");
+        }
+
+        Launch(Stopper(), viaRun);
+        Launch(Steps("second"), viaRun);
+        scheduler.Advance(3);
+
+        Assert.Equal(new[] { "stopper", "after@0", "stopper goes on", "second@0", "after again@0.1" }, log);
+        Assert.True(scheduler.IsIdle);
+    }
+
+    // Waves of routines with every kind of wait; each routine starts its successor as it ends, and a
+    // routine of a later wave comes in between ticks.
+    private static List<string> PlayWaves(bool viaRun)
+    {
+        var scheduler = new Scheduler();
+        var log = new List<string>();
+        void Launch(IEnumerator body)
+        {
+            if (viaRun)
+            {
+                scheduler.Run(body);
+            }
+            else
+            {
+                scheduler.Start(body);
+            }
+        }
+        IEnumerator Nested(string name)
+        {
+            yield return null;
+            log.Add($"{name} nested@{scheduler.Frame}");
+        }
+        IEnumerator Wave(string name, int wave)
+        {
+            log.Add($"{name} begins@{scheduler.Frame}");
+            yield return null;
+            yield return CachedWaits.Seconds(0.15 * (wave + 1));
+            yield return CachedWaits.EndOfFrame;
+            log.Add($"{name} waited@{scheduler.Frame}");
+            yield return Nested(name);
+            yield return new WaitUntil(() => scheduler.Frame % 3 == wave % 3);
+            log.Add($"{name} ends@{scheduler.Frame}");
+            if (wave < 3)
+            {
+                Launch(Wave(name + "'", wave + 1));
+            }
+        }
+
+        Launch(Wave("a", 0));
+        Launch(Wave("b", 0));
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (frame == 4)
+            {
+                Launch(Wave("c", 0));
+            }
+            scheduler.Tick(0.1);
+        }
+        Assert.True(scheduler.IsIdle);
+        return log;
+    }
+
+    private void Launch(IEnumerator body, bool viaRun)
+    {
+        if (viaRun)
+        {
+            scheduler.Run(body);
+        }
+        else
+        {
+            scheduler.Start(body);
+        }
+    }
+
     private IEnumerator Steps(params string[] names)
     {
         for (int i = 0; i < names.Length; i++)

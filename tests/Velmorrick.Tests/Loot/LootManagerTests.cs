@@ -148,6 +148,38 @@ public class LootManagerTests
     }
 
     [Fact]
+    public void EveryPieceIsCreditedWhateverOrderThePiecesLandInAndSoAreTheNextFloorsPieces()
+    {
+        var presentation = new DeferredLootPresentation();
+        var test = LootShopGame.Create(TestContent.Hero(lives: 3), presentation: presentation);
+        test.Hero.LoseLife();
+        test.Hero.LoseLife();
+        var credited = new List<(int Gold, int Lives)>();
+        test.Loot.SpawnFloorLoot(LootShopGame.Floor(enemies: 20), floorIndex: 0);
+        test.Game.Start(test.Loot.GatherLoot());
+        test.Advance(0.5);
+        var first = presentation.InFlight.ToList();
+        presentation.InFlight.Clear();
+
+        // The newest first: the crystal, then the gold.
+        for (int i = first.Count - 1; i >= 0; i--)
+        {
+            first[i].Credit();
+            credited.Add((test.Hero.Gold, test.Hero.Lives));
+        }
+        test.Loot.SpawnFloorLoot(LootShopGame.Floor(enemies: 20), floorIndex: 0);
+        test.Game.Start(test.Loot.GatherLoot());
+        test.Advance(0.5);
+        var second = presentation.InFlight.ToList();
+        presentation.LandAll();
+
+        Assert.Equal(new[] { "Gold", "Gold", "Gold", "Crystal" }, first.Select(flight => flight.Piece.GetType().Name));
+        Assert.Equal(new[] { (0, 2), (1, 2), (2, 2), (3, 2) }, credited);
+        Assert.Equal(4, second.Count);
+        Assert.Equal((6, 3), (test.Hero.Gold, test.Hero.Lives));
+    }
+
+    [Fact]
     public void WithoutViewsAPieceIsCreditedRightAfterItIsGathered()
     {
         var test = LootShopGame.Create();

@@ -59,6 +59,53 @@ public class FightingTurnTests
     }
 
     [Fact]
+    public void ATurnAskedForWhileAnotherIsUnderWayRunsOnItsOwnAndTheTurnAfterThemIsWholeAgain()
+    {
+        var f = Turn();
+        var ends = new List<string>();
+        f.Hero.EndedFightingTurn += () => ends.Add(f.Now);
+
+        var first = f.Game.Start(f.Hero.ProcessFightingTurn());
+        f.Test.Advance(1);
+        var second = f.Game.Start(f.Hero.ProcessFightingTurn());
+        f.Test.Advance(1);
+        f.Hero.ClearMoves();
+        f.Test.Advance(1.5);
+        Assert.True(first.IsDone && second.IsDone);
+        Assert.Empty(f.Hero.Hand);
+        var third = f.Game.Start(f.Hero.ProcessFightingTurn());
+        f.Test.Advance(1);
+        Assert.Equal((2, 3, 3), (f.Hero.Moves, f.Hero.Hand.Count, f.Hero.TotalTurns));
+        f.Hero.ClearMoves();
+        f.Test.Advance(1.5);
+
+        Assert.True(third.IsDone);
+        Assert.Empty(f.Hero.Hand);
+        Assert.Equal(3, ends.Count);
+        Assert.Equal(ends[0], ends[1]);
+    }
+
+    [Fact]
+    public void ATurnStartBegunWhileAnotherDealsDealsOnItsOwnClock()
+    {
+        var f = Turn(deck: Pieces.Cards(Pieces.King(), 12));
+        var timeline = new List<string>();
+        f.Hero.GainedMove += () => timeline.Add($"{f.Now} move");
+        f.Hero.DrewSomeCard += _ => timeline.Add($"{f.Now} draw");
+
+        f.Game.Start(f.Hero.ProcessFightingTurn());
+        f.Test.Advance(0.15);
+        f.Game.Start(f.Hero.ProcessFightingTurn());
+        f.Test.Advance(1);
+
+        // Each start: a move at once and one 0.1 s later, then a card every 0.1 s, begun 0.15 s apart.
+        Assert.Equal(
+            new[] { "0.00 move", "0.10 move", "0.15 move", "0.20 draw", "0.25 move", "0.30 draw", "0.35 draw", "0.40 draw", "0.45 draw", "0.55 draw" },
+            timeline);
+        Assert.Equal((4, 6, 2), (f.Hero.Moves, f.Hero.Hand.Count, f.Hero.TotalTurns));
+    }
+
+    [Fact]
     public void TheTurnEndsHalfASecondAfterTheLastMoveAndDiscardsTheHandNewestFirst()
     {
         var pool = new[] { Upgrade.Shield, Upgrade.Purify };

@@ -116,6 +116,37 @@ public class HitAndGraspTests
         Assert.Equal(3, f.Hero.Lives);
     }
 
+    [Fact]
+    public void EachQueuedGraspSequenceMakesTheGraspsWaitingWhenItRunsAndTheNextPlaysSequenceToo()
+    {
+        var f = PlayFixture.Create(Pieces.Cards(Pieces.King(), 3), at: new GridVector(2, 1));
+        f.Ready(cards: 2);
+        var pulls = new List<string>();
+        f.Hero.GraspedMoved += () => pulls.Add($"{f.Now} pulled to {f.Hero.Tile!.Position}");
+        IEnumerator GraspUp()
+        {
+            f.Hero.TriggerGraspMove(GridVector.Up);
+            yield break;
+        }
+
+        // Two plays' grasp sequences wait in the queue at once, with a grasp made between them.
+        f.Hero.TriggerGraspMove(GridVector.Up);
+        f.Game.QueueMidTurnTrigger(f.Hero.ProcessGraspMove());
+        f.Game.QueueMidTurnTrigger(GraspUp());
+        f.Game.QueueMidTurnTrigger(f.Hero.ProcessGraspMove());
+        var first = f.Game.Start(f.Game.ProcessMidTurnTriggers(isPurify: false));
+        f.Test.Advance(1);
+        Assert.True(first.IsDone);
+        f.Hero.TriggerGraspMove(GridVector.Up);
+        f.Game.QueueMidTurnTrigger(f.Hero.ProcessGraspMove());
+        var next = f.Game.Start(f.Game.ProcessMidTurnTriggers(isPurify: false));
+        f.Test.Advance(1);
+
+        Assert.True(next.IsDone);
+        Assert.Equal(new[] { "0.25 pulled to (2, 2)", "0.75 pulled to (2, 3)", "1.25 pulled to (2, 4)" }, pulls);
+        Assert.Empty(f.Hero.GraspMoves);
+    }
+
     [Theory]
     [InlineData(4, 2, false)]
     [InlineData(2, 3, true)]

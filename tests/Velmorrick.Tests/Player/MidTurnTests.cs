@@ -17,6 +17,29 @@ public class MidTurnTests
     }
 
     [Fact]
+    public void ConsequencesStartedWhileOthersRunGoOnTheirOwnAndTheNextPlaysRunWhole()
+    {
+        var f = PlayFixture.Create(Pieces.Cards(Pieces.King(), 3));
+        f.Ready(cards: 1);
+        f.Hero.StartedAcceptingInput += () => f.Record($"{f.Now} input");
+        f.Game.QueueMidTurnTrigger(Step(f, "a", 0.2));
+        var first = f.Game.Start(f.Game.ProcessMidTurnTriggers(isPurify: false));
+        f.Test.Advance(0.1);
+        f.Game.QueueMidTurnTrigger(Step(f, "b", 0.2));
+        var second = f.Game.Start(f.Game.ProcessMidTurnTriggers(isPurify: false));
+        f.Test.Advance(0.5);
+        Assert.True(first.IsDone && second.IsDone);
+        f.Game.QueueMidTurnTrigger(Step(f, "c", 0.1));
+        var next = f.Game.Start(f.Game.ProcessMidTurnTriggers(isPurify: false));
+        f.Test.Advance(0.5);
+
+        Assert.True(next.IsDone);
+        Assert.Equal(
+            new[] { "0.00 a begins", "0.10 b begins", "0.20 a ends", "0.20 input", "0.30 b ends", "0.30 input", "0.60 c begins", "0.70 c ends", "0.70 input" },
+            f.Events);
+    }
+
+    [Fact]
     public void QueuedSequencesRunOneAfterAnotherAndOneQueuedMeanwhileRunsInTheSamePass()
     {
         var f = PlayFixture.Create(Pieces.Cards(Pieces.King(), 3));

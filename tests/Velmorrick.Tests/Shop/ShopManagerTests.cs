@@ -292,4 +292,32 @@ public class ShopManagerTests
         Assert.All(wares, ware => Assert.Null(ware.Tile!.Unit));
         Assert.Equal(0, affordabilityEvents);
     }
+
+    [Fact]
+    public void TheNextShopsWaresFollowTheGoldAfterTheHandlersBeforeThemAndAWareTakenAwayMeanwhileStillHears()
+    {
+        var test = LootShopGame.Create(HeroWithCards(3, Upgrade.Shield));
+        test.SetGold(0);
+        test.Game.Start(test.Shop.SpawnItems());
+        test.Advance(1);
+        test.Shop.ClearItems();
+        var events = new List<string>();
+        test.Hero.GainedGold += () => events.Add("hero's handler");
+        test.Game.Start(test.Shop.SpawnItems());
+        test.Advance(1);
+        var wares = test.Shop.Items.ToList();
+        for (int i = 0; i < wares.Count; i++)
+        {
+            var name = wares[i] is LifeItem ? "life" : $"upgrade {i}";
+            wares[i].BecameAffordable += () => events.Add(name + " affordable");
+        }
+        // The first ware to hear takes the last one off the board: it was following when the gold came, so it hears too.
+        wares[0].BecameAffordable += () => test.Shop.ClearItems();
+
+        test.Hero.GainGold(6);
+        test.Hero.GainGold(50);
+
+        Assert.Equal(4, wares.Count);
+        Assert.Equal(new[] { "hero's handler", "upgrade 0 affordable", "upgrade 1 affordable", "upgrade 2 affordable", "life affordable", "hero's handler" }, events);
+    }
 }

@@ -1,3 +1,5 @@
+using Velmorrick.Goodies;
+
 namespace Velmorrick.Tests;
 
 /// <summary>
@@ -38,6 +40,56 @@ public class WholeRunTests
             Assert.Equal(first.Digest, RunSimulation.Play(content, content.Dungeons, options with { KeepTrace = false }).Digest);
             Assert.Equal((first.Won, first.Lost, first.FloorReached, first.Turns), (again.Won, again.Lost, again.FloorReached, again.Turns));
         }
+    }
+
+    [Theory]
+    [InlineData("PlayerType/Nomad", "Dungeon/Caves", 0, 21)]
+    [InlineData("PlayerType/Shogun", "Dungeon/Fortress", 3, 8)]
+    public void ARunPlaysTheSameWhetherOrNotItWritesItsSaves(string character, string dungeon, int chain, int seed)
+    {
+        var content = TestGame.ShippedContent;
+        var options = new RunOptions(character, dungeon, chain, seed) { KeepTrace = true };
+
+        // The continue check reads every save, so its runs write them; the others write none.
+        var writing = RunSimulation.Play(content, content.Dungeons, options with { VerifyContinue = true });
+        var silent = RunSimulation.Play(content, content.Dungeons, options);
+
+        Assert.Empty(writing.Errors);
+        Assert.True(writing.ContinuesVerified > 0, "no save was continued");
+        Assert.Equal(writing.Trace, silent.Trace);
+        Assert.Equal(writing.Digest, silent.Digest);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGameThatWritesNoSavesLeavesNoRunOrProgressFileThroughItsShop(bool writesSaves)
+    {
+        var files = new MemoryFileSystem();
+        var scheduler = new Scheduler { IsInstant = true };
+        var game = new Game(new GameSetup
+        {
+            Content = TestGame.ShippedContent,
+            Scheduler = scheduler,
+            Clock = new SeededSystemClock(4),
+            Files = files,
+            WritesSaves = writesSaves,
+        });
+        game.PlayerTypeId = "PlayerType/Velmorrick";
+        game.DungeonId = Dungeon.cavesId;
+        var bot = new RunBot(game);
+        game.StartGame(false);
+        bool wasFighting = false;
+        for (int frame = 0; frame < 20_000 && !(wasFighting && game.State == GameState.Shopping) && game.State != GameState.Losing; frame++)
+        {
+            wasFighting |= game.State == GameState.Fighting && game.Player!.Tile != null;
+            scheduler.Tick(RunSimulation.frameSeconds);
+            bot.TryAct();
+        }
+
+        Assert.Equal(GameState.Shopping, game.State);
+        Assert.Equal(writesSaves, files.FileExists("/data/" + SaveManager.runName));
+        Assert.Equal(writesSaves, files.FileExists("/data/" + SaveManager.progressName));
     }
 
     [Theory]
