@@ -82,7 +82,10 @@ public sealed partial class Enemy
         {
             rules[i].Narrow(game, this, candidates);
         }
-        return candidates.Count == 0 ? null : candidates.RandomElement(game.GameplayRandom);
+        var chosen = candidates.Count == 0 ? null : candidates.RandomElement(game.GameplayRandom);
+        // The list outlives this game on its thread: emptied, it holds none of its tiles.
+        candidates.Clear();
+        return chosen;
     }
 
     /// <summary>
