@@ -92,32 +92,16 @@ public sealed partial class Enemy
     /// The move of <see cref="PerformMove"/> as a sequence the enemy keeps: what an iterator over its
     /// steps and waits would do, written out so that it can be begun again.
     /// </summary>
-    private sealed class MoveSequence(Enemy enemy) : IEnumerator, IDisposable
+    private sealed class MoveSequence(Enemy enemy) : ReusableSequence
     {
-        private const int ended = -1;
-        private const int notStarted = 0;
         private const int afterStep = 1;
         private const int afterMultiStep = 2;
 
-        private int state = ended;
         private int life;
         private int step;
         private TargetPattern? pattern;
-        private object? current;
 
-        /// <summary>Begun and not yet run to its end nor disposed.</summary>
-        public bool IsUnderWay => state != ended;
-
-        public object? Current => current;
-
-        public void Begin()
-        {
-            state = notStarted;
-            current = null;
-            pattern = null;
-        }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (state)
             {
@@ -143,10 +127,6 @@ public sealed partial class Enemy
                     return false;
             }
         }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => End();
 
         // The board went on during the waits: this enemy may have died, or died and been spawned anew.
         private bool AfterWaits()
@@ -182,12 +162,9 @@ public sealed partial class Enemy
             return true;
         }
 
-        private bool End()
+        protected override void Clear()
         {
-            state = ended;
-            current = null;
             pattern = null;
-            return false;
         }
     }
 }

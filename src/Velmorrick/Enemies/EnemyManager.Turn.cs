@@ -80,10 +80,8 @@ public sealed partial class EnemyManager
     /// The enemies' turn of <see cref="ProcessTurn"/> as a sequence the manager keeps: what an iterator
     /// over its attacks, moves and waits would do, written out so that it can be begun again.
     /// </summary>
-    private sealed class TurnSequence(EnemyManager manager) : IEnumerator, IDisposable
+    private sealed class TurnSequence(EnemyManager manager) : ReusableSequence
     {
-        private const int ended = -1;
-        private const int notStarted = 0;
         private const int afterStartDelay = 1;
         private const int afterHit = 2;
         private const int afterLossDelay = 3;
@@ -91,22 +89,9 @@ public sealed partial class EnemyManager
         private const int afterMoveDelay = 5;
         private const int afterEndDelay = 6;
 
-        private int state = ended;
         private List<Enemy>.Enumerator walk;
-        private object? current;
 
-        /// <summary>Begun and not yet run to its end nor disposed.</summary>
-        public bool IsUnderWay => state != ended;
-
-        public object? Current => current;
-
-        public void Begin()
-        {
-            state = notStarted;
-            current = null;
-        }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (state)
             {
@@ -132,10 +117,6 @@ public sealed partial class EnemyManager
                     return false;
             }
         }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => End();
 
         // Every enemy strikes with its announced attacks, in process order; a hit waits.
         private bool Attack()
@@ -184,12 +165,9 @@ public sealed partial class EnemyManager
             return true;
         }
 
-        private bool End()
+        protected override void Clear()
         {
-            state = ended;
-            current = null;
             walk = default;
-            return false;
         }
     }
 }

@@ -49,27 +49,12 @@ public sealed partial class Player
     /// runs, otherwise the grasps, run as part of it (the larger sequence is made only when some grasp
     /// waits, not after every play).
     /// </summary>
-    private sealed class GraspSequence(Player hero) : IEnumerator, IDisposable
+    private sealed class GraspSequence(Player hero) : ReusableSequence
     {
-        private const int ended = -1;
-        private const int notStarted = 0;
         private const int afterGrasps = 1;
 
-        private int state = ended;
-        private object? current;
 
-        /// <summary>Begun and not yet run to its end nor disposed.</summary>
-        public bool IsUnderWay => state != ended;
-
-        public object? Current => current;
-
-        public void Begin()
-        {
-            state = notStarted;
-            current = null;
-        }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (state != notStarted || hero.GraspMoves.Count == 0)
             {
@@ -80,16 +65,6 @@ public sealed partial class Player
             return true;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => End();
-
-        private bool End()
-        {
-            state = ended;
-            current = null;
-            return false;
-        }
     }
 
     private IEnumerator MakeGrasps()

@@ -144,30 +144,15 @@ public sealed partial class Player
     /// over the moves and the cards, one every <see cref="turnStartStepDelay"/>, would do, written out so
     /// that it can be begun again.
     /// </summary>
-    private sealed class TurnStart(Player hero) : IEnumerator, IDisposable
+    private sealed class TurnStart(Player hero) : ReusableSequence
     {
-        private const int ended = -1;
-        private const int notStarted = 0;
         private const int afterMove = 1;
         private const int afterCard = 2;
 
-        private int state = ended;
         private int done;
         private int handSize;
-        private object? current;
 
-        /// <summary>Begun and not yet run to its end nor disposed.</summary>
-        public bool IsUnderWay => state != ended;
-
-        public object? Current => current;
-
-        public void Begin()
-        {
-            state = notStarted;
-            current = null;
-        }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (state)
             {
@@ -192,10 +177,6 @@ public sealed partial class Player
                     return false;
             }
         }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => End();
 
         private bool GainMoves()
         {
@@ -251,12 +232,6 @@ public sealed partial class Player
             return true;
         }
 
-        private bool End()
-        {
-            state = ended;
-            current = null;
-            return false;
-        }
     }
 
     /// <summary>
@@ -264,29 +239,14 @@ public sealed partial class Player
     /// its start, its wait for input to end and its end would do, written out so that it can be begun again.
     /// The turn end: moves and handed-out cantrips go, then the hand, newest card first.
     /// </summary>
-    private sealed class FightingTurn(Player hero) : IEnumerator, IDisposable
+    private sealed class FightingTurn(Player hero) : ReusableSequence
     {
-        private const int ended = -1;
-        private const int notStarted = 0;
         private const int waitingForInputToEnd = 1;
         private const int afterEndDelay = 2;
         private const int afterClearedHand = 3;
 
-        private int state = ended;
-        private object? current;
 
-        /// <summary>Begun and not yet run to its end nor disposed.</summary>
-        public bool IsUnderWay => state != ended;
-
-        public object? Current => current;
-
-        public void Begin()
-        {
-            state = notStarted;
-            current = null;
-        }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var game = hero.game;
             switch (state)
@@ -322,10 +282,6 @@ public sealed partial class Player
             }
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => End();
-
         private bool WaitForInputToEnd()
         {
             if (hero.IsAcceptingInput || hero.game.IsProcessingMidTurnTriggers)
@@ -339,11 +295,5 @@ public sealed partial class Player
             return true;
         }
 
-        private bool End()
-        {
-            state = ended;
-            current = null;
-            return false;
-        }
     }
 }

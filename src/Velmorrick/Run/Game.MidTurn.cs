@@ -58,33 +58,22 @@ public sealed partial class Game
     /// <see cref="ProcessMidTurnTriggers"/> as a sequence the game keeps: what an iterator over the queue,
     /// the cleansing and the loss would do, written out so that it can be begun again.
     /// </summary>
-    private sealed class MidTurnSequence(Game game) : IEnumerator, IDisposable
+    private sealed class MidTurnSequence(Game game) : ReusableSequence
     {
-        private const int ended = -1;
-        private const int notStarted = 0;
         private const int afterTrigger = 1;
         private const int afterPurifyDelay = 2;
         private const int afterLossDelay = 3;
 
-        private int state = ended;
         private bool isPurify;
         private Player? hero;
-        private object? current;
-
-        /// <summary>Begun and not yet run to its end nor disposed.</summary>
-        public bool IsUnderWay => state != ended;
-
-        public object? Current => current;
 
         public void Begin(bool purifies)
         {
-            state = notStarted;
+            Begin();
             isPurify = purifies;
-            hero = null;
-            current = null;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (state)
             {
@@ -105,10 +94,6 @@ public sealed partial class Game
                     return false;
             }
         }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => End();
 
         // Every queued sequence runs to its end in queue order, one queued meanwhile in the same pass.
         private bool RunQueued()
@@ -149,12 +134,9 @@ public sealed partial class Game
             return true;
         }
 
-        private bool End()
+        protected override void Clear()
         {
-            state = ended;
-            current = null;
             hero = null;
-            return false;
         }
     }
 
