@@ -155,13 +155,6 @@ public sealed partial class Enemy
             return End();
         }
 
-        private bool Wait(double seconds, int next)
-        {
-            current = CachedWaits.Seconds(seconds);
-            state = next;
-            return true;
-        }
-
         protected override void Clear()
         {
             pattern = null;

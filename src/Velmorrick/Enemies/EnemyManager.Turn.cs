@@ -158,13 +158,6 @@ public sealed partial class EnemyManager
             return true;
         }
 
-        private bool Wait(double seconds, int next)
-        {
-            current = CachedWaits.Seconds(seconds);
-            state = next;
-            return true;
-        }
-
         protected override void Clear()
         {
             walk = default;

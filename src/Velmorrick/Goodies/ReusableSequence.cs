@@ -44,6 +44,14 @@ public abstract class ReusableSequence : IEnumerator, IDisposable
         return false;
     }
 
+    /// <summary>Yields a wait of <paramref name="seconds"/> and goes on in state <paramref name="next"/>; true, for <see cref="MoveNext"/> to return.</summary>
+    protected bool Wait(double seconds, int next)
+    {
+        current = CachedWaits.Seconds(seconds);
+        state = next;
+        return true;
+    }
+
     /// <summary>Lets go of what one pass holds, when it begins and when it ends.</summary>
     protected virtual void Clear()
     {

@@ -225,12 +225,7 @@ public sealed partial class Player
             return End();
         }
 
-        private bool Wait(int next)
-        {
-            current = CachedWaits.Seconds(turnStartStepDelay);
-            state = next;
-            return true;
-        }
+        private bool Wait(int next) => Wait(turnStartStepDelay, next);
 
     }
 

@@ -127,13 +127,6 @@ public sealed partial class Game
             return End();
         }
 
-        private bool Wait(double seconds, int next)
-        {
-            current = CachedWaits.Seconds(seconds);
-            state = next;
-            return true;
-        }
-
         protected override void Clear()
         {
             hero = null;

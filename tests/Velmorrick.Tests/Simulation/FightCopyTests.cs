@@ -18,13 +18,7 @@ public class FightCopyTests
     [InlineData("PlayerType/KnightTemplar", "Dungeon/Abyss", 0, 10)]
     public void ACopyReadsBackAsTheGameAndPlaysAsItDoes(string character, string dungeon, int chain, int seed)
     {
-        var content = TestGame.ShippedContent;
-        var scheduler = new Scheduler { IsInstant = true };
-        var game = new Game(new GameSetup { Content = content, Scheduler = scheduler, Clock = new SeededSystemClock(seed), CosmeticSeed = seed });
-        game.PlayerTypeId = character;
-        game.DungeonId = dungeon;
-        game.ChainLevel = chain;
-        var bot = new RunBot(game, kind: BotKind.Search);
+        var (game, scheduler, bot) = SearchedGame(character, dungeon, chain, seed);
         var copy = new FightCopy();
         bool ended = false;
         game.LostGame += () => ended = true;
@@ -83,13 +77,7 @@ public class FightCopyTests
     [InlineData("PlayerType/Nomad", "Dungeon/Fortress", 5, 3)]
     public void AFightLaidAgainAfterAPlayStandsAsAFightNeverPlayed(string character, string dungeon, int chain, int seed)
     {
-        var content = TestGame.ShippedContent;
-        var scheduler = new Scheduler { IsInstant = true };
-        var game = new Game(new GameSetup { Content = content, Scheduler = scheduler, Clock = new SeededSystemClock(seed), CosmeticSeed = seed });
-        game.PlayerTypeId = character;
-        game.DungeonId = dungeon;
-        game.ChainLevel = chain;
-        var bot = new RunBot(game, kind: BotKind.Search);
+        var (game, scheduler, bot) = SearchedGame(character, dungeon, chain, seed);
         var played = new FightCopy();
         bool ended = false;
         game.LostGame += () => ended = true;
@@ -160,5 +148,16 @@ public class FightCopyTests
             }
         }
         return text.ToString();
+    }
+
+    /// <summary>A shipped run played headless with the search bot, set up but not yet started.</summary>
+    private static (Game Game, Scheduler Scheduler, RunBot Bot) SearchedGame(string character, string dungeon, int chain, int seed)
+    {
+        var scheduler = new Scheduler { IsInstant = true };
+        var game = new Game(new GameSetup { Content = TestGame.ShippedContent, Scheduler = scheduler, Clock = new SeededSystemClock(seed), CosmeticSeed = seed });
+        game.PlayerTypeId = character;
+        game.DungeonId = dungeon;
+        game.ChainLevel = chain;
+        return (game, scheduler, new RunBot(game, kind: BotKind.Search));
     }
 }
